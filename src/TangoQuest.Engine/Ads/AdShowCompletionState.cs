@@ -1,0 +1,8 @@
+namespace TangoQuest.Engine.Ads;
+
+public enum AdShowCompletionState
+{
+    SKIPPED,
+    COMPLETED,
+    UNKNOWN,
+}

@@ -1,0 +1,7 @@
+namespace TangoQuest.Engine.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

@@ -1,0 +1,153 @@
+using System;
+using TangoQuest.Engine.Ads;
+using TangoQuest.Engine.Input;
+using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Timing;
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest.Engine;
+
+/// <summary>
+/// The frame loop, the same in the window and in headless tests. One frame:
+/// 1. the clock advances by the elapsed seconds (0 while paused);
+/// 2. the ad network delivers the answers that have come due;
+/// 3. a requested scene load takes effect and the new objects get their start hooks;
+/// 4. taps and keys are routed, to a full-screen advert if one is up, else to buttons;
+/// 5. every scene object ticks;
+/// 6. routines and delays whose wait is over resume.
+/// The host draws afterwards. Once a load has been requested, the old scene gets no further calls.
+/// </summary>
+public sealed class GameRuntime
+{
+    public static readonly UiRect Screen = new(0, 0, SceneFileParser.VirtualWidth, SceneFileParser.VirtualHeight);
+
+    private readonly IAdNetworkDriver _adNetwork;
+    private readonly UiHitTest _hitTest = new();
+    private readonly UiShortcutFinder _shortcuts = new();
+    private readonly Func<bool> _loadIsPending;
+
+    public GameRuntime(SceneList sceneList, SceneObjectCatalog catalog, EngineServices services, IAdNetworkDriver adNetwork)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _adNetwork = adNetwork;
+        Services = services;
+        Scheduler = new FrameScheduler(OnRoutineFailed, OnUnhandled);
+        Scenes = new SceneSystem(sceneList, catalog, services, Scheduler);
+        _loadIsPending = () => Scenes.HasPendingLoad;
+    }
+
+    public EngineServices Services { get; }
+
+    public FrameScheduler Scheduler { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public Scene CurrentScene => Scenes.Current ?? throw new InvalidOperationException("No scene is loaded yet.");
+
+    /// <summary>Checks every scene file of the list and opens the launch scene; throws <see cref="SceneFileException"/> if any is broken.</summary>
+    public Scene Start()
+    {
+        foreach (string sceneName in Scenes.List.SceneNames)
+        {
+            Scenes.Preload(sceneName);
+        }
+
+        return Scenes.LoadNow(Scenes.List.LaunchScene);
+    }
+
+    public void RunFrame(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
+    {
+        Scheduler.AdvanceClock(elapsedSeconds);
+        _adNetwork.AdvanceFrame(elapsedSeconds);
+        Scenes.ApplyPendingLoad();
+
+        foreach (InputEvent inputEvent in input)
+        {
+            if (Scenes.HasPendingLoad)
+            {
+                break;
+            }
+
+            Route(inputEvent);
+        }
+
+        TickObjects(elapsedSeconds);
+        Scheduler.Step(_loadIsPending);
+    }
+
+    /// <summary>The shown button under a virtual point, as a tap there would find it.</summary>
+    public ButtonElement? ButtonAt(float x, float y) => _adNetwork.CapturesInput ? null : _hitTest.ButtonAt(CurrentScene.Root, Screen, x, y);
+
+    private void Route(InputEvent inputEvent)
+    {
+        if (_adNetwork.CapturesInput)
+        {
+            if (inputEvent.Kind == InputEventKind.Tap)
+            {
+                _adNetwork.HandleTap(inputEvent.X, inputEvent.Y);
+            }
+            else
+            {
+                _adNetwork.HandleKey(inputEvent.Key);
+            }
+
+            return;
+        }
+
+        ButtonElement? button = inputEvent.Kind == InputEventKind.Tap
+            ? ButtonAt(inputEvent.X, inputEvent.Y)
+            : _shortcuts.Find(CurrentScene.Root, Screen, ShortcutFor(inputEvent.Key));
+        if (button is null)
+        {
+            return;
+        }
+
+        try
+        {
+            button.Press();
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            Services.Log.Error($"Error in handler {button.HandlerName} of button \"{button.Name}\": {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    private void TickObjects(float elapsedSeconds)
+    {
+        if (Scenes.Current is not Scene scene)
+        {
+            return;
+        }
+
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count && !Scenes.HasPendingLoad; i++)
+        {
+            try
+            {
+                objects[i].Tick(elapsedSeconds);
+            }
+            catch (Exception failure) when (failure is not OutOfMemoryException)
+            {
+                Services.Log.Error(SceneSystem.Describe(objects[i], "Tick", failure));
+            }
+        }
+    }
+
+    private static ButtonShortcut ShortcutFor(GameKey key) => key switch
+    {
+        GameKey.Answer1 => ButtonShortcut.Answer1,
+        GameKey.Answer2 => ButtonShortcut.Answer2,
+        GameKey.Answer3 => ButtonShortcut.Answer3,
+        GameKey.Primary => ButtonShortcut.Primary,
+        _ => ButtonShortcut.Back,
+    };
+
+    private void OnRoutineFailed(Routine routine, Exception failure)
+    {
+        string owner = routine.Owner is SceneObject sceneObject ? $"{sceneObject.ObjectName} ({sceneObject.GetType().Name})" : routine.Owner.GetType().Name;
+        Services.Log.Error($"Error in a routine of {owner}: {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
+    }
+
+    private void OnUnhandled(Exception failure) =>
+        Services.Log.Error($"Unhandled error: {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
+}

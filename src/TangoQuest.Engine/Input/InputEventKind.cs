@@ -1,0 +1,7 @@
+namespace TangoQuest.Engine.Input;
+
+public enum InputEventKind
+{
+    Tap,
+    Key,
+}

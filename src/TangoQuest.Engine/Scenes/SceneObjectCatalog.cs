@@ -1,0 +1,33 @@
+using System;
+using System.Collections.Generic;
+
+namespace TangoQuest.Engine.Scenes;
+
+/// <summary>The scene-object types a scene file may name, registered by the game.</summary>
+public sealed class SceneObjectCatalog
+{
+    private readonly Dictionary<string, (Type Type, Func<SceneObject> Create)> _types = new(StringComparer.Ordinal);
+
+    public SceneObjectCatalog Register<T>(string typeName)
+        where T : SceneObject, new()
+    {
+        _types.Add(typeName, (typeof(T), static () => new T()));
+        return this;
+    }
+
+    internal bool TryGet(string typeName, out Type type, out Func<SceneObject> create)
+    {
+        if (_types.TryGetValue(typeName, out var entry))
+        {
+            type = entry.Type;
+            create = entry.Create;
+            return true;
+        }
+
+        type = typeof(SceneObject);
+        create = static () => throw new InvalidOperationException();
+        return false;
+    }
+
+    internal string KnownNames => string.Join(", ", _types.Keys);
+}

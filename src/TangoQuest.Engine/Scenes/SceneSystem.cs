@@ -1,0 +1,129 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using TangoQuest.Engine.Timing;
+
+namespace TangoQuest.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes by name from the scene folder and owns the current one. Files are read and
+/// checked once, then every load builds a fresh scene from the checked copy.
+/// </summary>
+public sealed class SceneSystem
+{
+    private readonly SceneObjectCatalog _catalog;
+    private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
+    private string? _pendingLoad;
+
+    public SceneSystem(SceneList list, SceneObjectCatalog catalog, EngineServices services, FrameScheduler scheduler)
+    {
+        List = list;
+        _catalog = catalog;
+        Services = services;
+        Scheduler = scheduler;
+    }
+
+    public SceneList List { get; }
+
+    public EngineServices Services { get; }
+
+    public FrameScheduler Scheduler { get; }
+
+    public Scene? Current { get; private set; }
+
+    public bool HasPendingLoad => _pendingLoad is not null;
+
+    /// <summary>Asks for a scene; it replaces the current one at the next scene step, after the running call returns.</summary>
+    public void RequestLoad(string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(sceneName);
+        _pendingLoad = sceneName;
+    }
+
+    /// <summary>Reads and checks a scene file now (for start-up checks), without loading it.</summary>
+    public void Preload(string sceneName) => DefinitionOf(sceneName);
+
+    /// <summary>
+    /// Applies a requested load: builds the scene, ends the current one with its routines and
+    /// delays, then runs the new objects' start hooks in file order. A scene that cannot be
+    /// loaded is logged as one error line and the current scene stays.
+    /// </summary>
+    public bool ApplyPendingLoad()
+    {
+        if (_pendingLoad is not string name)
+        {
+            return false;
+        }
+
+        _pendingLoad = null;
+        try
+        {
+            LoadNow(name);
+            return true;
+        }
+        catch (SceneFileException failure)
+        {
+            Services.Log.Error(failure.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Loads a scene at once; throws <see cref="SceneFileException"/> when it cannot be loaded.</summary>
+    public Scene LoadNow(string sceneName)
+    {
+        if (!List.SceneNames.Contains(sceneName))
+        {
+            throw new SceneFileException(List.PathOf(sceneName), null, null, $"scene \"{sceneName}\" is not in the scene list");
+        }
+
+        Scene next = DefinitionOf(sceneName).Build(this);
+        Scene? previous = Current;
+        if (previous is not null)
+        {
+            previous.IsLoaded = false;
+            Scheduler.EndOwnedBy(static owner => owner is SceneObject { IsInLoadedScene: false });
+            previous.Root.Destroy();
+        }
+
+        Current = next;
+        next.IsLoaded = true;
+        foreach (SceneObject sceneObject in next.Objects)
+        {
+            if (!next.IsLoaded || HasPendingLoad)
+            {
+                break;
+            }
+
+            Invoke(sceneObject, "Start", static o => o.Start());
+        }
+
+        return next;
+    }
+
+    /// <summary>Runs one engine call on a scene object, logging a failure as one error line.</summary>
+    internal void Invoke(SceneObject target, string what, Action<SceneObject> call)
+    {
+        try
+        {
+            call(target);
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            Services.Log.Error(Describe(target, what, failure));
+        }
+    }
+
+    internal static string Describe(SceneObject target, string what, Exception failure) =>
+        $"Error in {target.ObjectName} ({target.GetType().Name}) {what}: {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}";
+
+    private SceneDefinition DefinitionOf(string sceneName)
+    {
+        if (!_definitions.TryGetValue(sceneName, out SceneDefinition? definition))
+        {
+            definition = SceneFileParser.Parse(sceneName, List, _catalog);
+            _definitions.Add(sceneName, definition);
+        }
+
+        return definition;
+    }
+}

@@ -1,0 +1,63 @@
+using System;
+using System.Globalization;
+
+namespace TangoQuest.Engine.Services;
+
+/// <summary>
+/// The "N0" format of the current culture for integers and 32-bit floats.
+/// Strings are cached per culture so a text refreshed every frame allocates nothing.
+/// </summary>
+public sealed class NumberFormatter
+{
+    private const int CacheMin = -1000;
+    private const int CacheMax = 10000;
+    private const string Format = "N0";
+
+    private readonly string?[] _cache = new string?[CacheMax - CacheMin + 1];
+    private CultureInfo? _cachedCulture;
+    private string? _negativeZero;
+
+    public string N0(int value)
+    {
+        CultureInfo culture = CurrentCulture();
+        if (value < CacheMin || value > CacheMax)
+        {
+            return value.ToString(Format, culture);
+        }
+
+        int slot = value - CacheMin;
+        return _cache[slot] ??= value.ToString(Format, culture);
+    }
+
+    /// <summary>A float taken to the nearest whole number, halves away from zero, as the culture's formatter does.</summary>
+    public string N0(float value)
+    {
+        if (!float.IsFinite(value) || value < CacheMin || value > CacheMax)
+        {
+            return value.ToString(Format, CurrentCulture());
+        }
+
+        double rounded = Math.Round((double)value, MidpointRounding.AwayFromZero);
+        if (rounded == 0 && value < 0)
+        {
+            // The formatter keeps the sign of a negative value that rounds to zero ("-0").
+            CultureInfo culture = CurrentCulture();
+            return _negativeZero ??= value.ToString(Format, culture);
+        }
+
+        return N0((int)rounded);
+    }
+
+    private CultureInfo CurrentCulture()
+    {
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, _cachedCulture))
+        {
+            Array.Clear(_cache);
+            _negativeZero = null;
+            _cachedCulture = culture;
+        }
+
+        return culture;
+    }
+}

@@ -1,0 +1,20 @@
+namespace TangoQuest.Engine.Timing;
+
+/// <summary>A delay waiting for the frame clock, and the continuation it resumes.</summary>
+internal sealed class PendingDelay
+{
+    public PendingDelay(object owner, double resumeAt, FrameTask task)
+    {
+        Owner = owner;
+        ResumeAt = resumeAt;
+        Task = task;
+    }
+
+    public object Owner { get; }
+
+    public double ResumeAt { get; }
+
+    public FrameTask Task { get; }
+
+    public bool IsCancelled { get; set; }
+}

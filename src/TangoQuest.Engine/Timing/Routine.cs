@@ -1,0 +1,22 @@
+using System.Collections.Generic;
+
+namespace TangoQuest.Engine.Timing;
+
+/// <summary>A started frame routine: its steps, the object that owns it and when it resumes.</summary>
+public sealed class Routine
+{
+    internal Routine(object owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    public object Owner { get; }
+
+    /// <summary>False once the routine has finished, failed or been ended with its owner.</summary>
+    public bool IsRunning { get; internal set; } = true;
+
+    internal IEnumerator<Wait> Steps { get; }
+
+    internal double ResumeAt { get; set; }
+}

@@ -1,0 +1,40 @@
+using System;
+
+namespace TangoQuest.Engine.Ui;
+
+/// <summary>A button: a background picture, children for its face, and the handler the scene binds it to.</summary>
+public sealed class ButtonElement : UiElement
+{
+    public ButtonElement(string name)
+        : base(name)
+    {
+    }
+
+    public Sprite? Sprite { get; set; }
+
+    public ButtonShortcut Shortcut { get; set; }
+
+    /// <summary>The handler as the scene file names it, for messages.</summary>
+    public string HandlerName { get; private set; } = string.Empty;
+
+    internal Action? Handler { get; private set; }
+
+    public void Bind(string handlerName, Action handler)
+    {
+        HandlerName = handlerName;
+        Handler = handler;
+    }
+
+    /// <summary>Runs the bound handler, as a tap does. Callers check that the button is shown.</summary>
+    public void Press() => Handler?.Invoke();
+
+    protected override UiElement CloneSelf()
+    {
+        ButtonElement copy = CopyBaseInto(new ButtonElement(Name));
+        copy.Sprite = Sprite;
+        copy.Shortcut = Shortcut;
+        copy.HandlerName = HandlerName;
+        copy.Handler = Handler;
+        return copy;
+    }
+}

@@ -1,0 +1,8 @@
+namespace TangoQuest.Engine.Ui;
+
+public enum TextAlignment
+{
+    Center,
+    Left,
+    Right,
+}

@@ -1,0 +1,29 @@
+namespace TangoQuest.Engine.Ui;
+
+/// <summary>A text. The host fits it into the element's box: it shrinks the size first, then wraps.</summary>
+public sealed class TextElement : UiElement
+{
+    public TextElement(string name)
+        : base(name)
+    {
+    }
+
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>The preferred size in virtual pixels (the font's em).</summary>
+    public float FontSize { get; set; } = 32;
+
+    public UiColor Color { get; set; } = UiColor.Black;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    protected override UiElement CloneSelf()
+    {
+        TextElement copy = CopyBaseInto(new TextElement(Name));
+        copy.Text = Text;
+        copy.FontSize = FontSize;
+        copy.Color = Color;
+        copy.Alignment = Alignment;
+        return copy;
+    }
+}

@@ -1,0 +1,222 @@
+using System;
+using System.Collections.Generic;
+
+namespace TangoQuest.Engine.Ui;
+
+/// <summary>
+/// A node of a scene's element tree: a name, a visible flag (a hidden element hides its
+/// children and takes no taps), a local position and size in virtual pixels relative to its
+/// parent, and children in order. Plain elements are containers and may fill a colour.
+/// </summary>
+public class UiElement
+{
+    private readonly List<UiElement> _children = new();
+
+    public UiElement(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The element's own flag; see <see cref="IsShownInHierarchy"/> for what is drawn.</summary>
+    public bool IsVisible { get; private set; } = true;
+
+    public float LocalX { get; private set; }
+
+    public float LocalY { get; private set; }
+
+    public float Width { get; set; }
+
+    public float Height { get; set; }
+
+    /// <summary>A fill drawn behind the children; transparent draws nothing.</summary>
+    public UiColor Fill { get; set; } = UiColor.Transparent;
+
+    /// <summary>Corner radius of the fill, in virtual pixels.</summary>
+    public float CornerRadius { get; set; }
+
+    public ChildLayout Layout { get; set; } = ChildLayout.Free;
+
+    /// <summary>Gap between children of a vertical stack.</summary>
+    public float Spacing { get; set; }
+
+    public UiElement? Parent { get; private set; }
+
+    public IReadOnlyList<UiElement> Children => _children;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Shown itself and under shown ancestors, so drawn and able to take taps.</summary>
+    public bool IsShownInHierarchy
+    {
+        get
+        {
+            for (UiElement? element = this; element is not null; element = element.Parent)
+            {
+                if (!element.IsVisible)
+                {
+                    return false;
+                }
+            }
+
+            return !IsDestroyed;
+        }
+    }
+
+    /// <summary>Whether a reference is set and still points at a living element.</summary>
+    public static bool IsAlive(UiElement? element) => element is not null && !element.IsDestroyed;
+
+    public void Show() => IsVisible = true;
+
+    public void Hide() => IsVisible = false;
+
+    public void SetVisible(bool visible) => IsVisible = visible;
+
+    public void SetLocalPosition(float x, float y)
+    {
+        LocalX = x;
+        LocalY = y;
+    }
+
+    /// <summary>Copies the direct children into <paramref name="into"/>: a snapshot that stays valid while they are destroyed.</summary>
+    public void CopyChildrenTo(List<UiElement> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        into.AddRange(_children);
+    }
+
+    /// <summary>Removes the element and its subtree from the tree for good.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        Parent?._children.Remove(this);
+        Parent = null;
+        MarkDestroyed();
+    }
+
+    /// <summary>The first text element of this subtree that is shown, this element first, depth first.</summary>
+    public TextElement? FindFirstVisibleText()
+    {
+        if (!IsShownInHierarchy)
+        {
+            return null;
+        }
+
+        return FindFirstVisibleTextBelow(this);
+    }
+
+    /// <summary>Collects the shown elements of type <typeparamref name="T"/> of this subtree (self first, depth first).</summary>
+    public void CollectVisible<T>(List<T> into)
+        where T : UiElement
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (IsShownInHierarchy)
+        {
+            CollectVisibleBelow(this, into);
+        }
+    }
+
+    /// <summary>Makes a copy of the template as the last child of this element, keeping the template's local placement.</summary>
+    public UiElement Instantiate(UiTemplate template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        UiElement copy = template.Prototype.CloneTree();
+        AddChild(copy);
+        return copy;
+    }
+
+    public void AddChild(UiElement child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        if (child.Parent is not null)
+        {
+            throw new InvalidOperationException($"Element \"{child.Name}\" already has a parent.");
+        }
+
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    public override string ToString() => $"{GetType().Name} \"{Name}\"";
+
+    internal UiElement CloneTree()
+    {
+        UiElement copy = CloneSelf();
+        foreach (UiElement child in _children)
+        {
+            copy.AddChild(child.CloneTree());
+        }
+
+        return copy;
+    }
+
+    /// <summary>A copy of this element's own state, without children.</summary>
+    protected virtual UiElement CloneSelf() => CopyBaseInto(new UiElement(Name));
+
+    protected T CopyBaseInto<T>(T copy)
+        where T : UiElement
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        copy.IsVisible = IsVisible;
+        copy.LocalX = LocalX;
+        copy.LocalY = LocalY;
+        copy.Width = Width;
+        copy.Height = Height;
+        copy.Fill = Fill;
+        copy.CornerRadius = CornerRadius;
+        copy.Layout = Layout;
+        copy.Spacing = Spacing;
+        return copy;
+    }
+
+    private static TextElement? FindFirstVisibleTextBelow(UiElement element)
+    {
+        if (element is TextElement text)
+        {
+            return text;
+        }
+
+        foreach (UiElement child in element._children)
+        {
+            if (child.IsVisible && FindFirstVisibleTextBelow(child) is TextElement found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectVisibleBelow<T>(UiElement element, List<T> into)
+        where T : UiElement
+    {
+        if (element is T match)
+        {
+            into.Add(match);
+        }
+
+        foreach (UiElement child in element._children)
+        {
+            if (child.IsVisible)
+            {
+                CollectVisibleBelow(child, into);
+            }
+        }
+    }
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        foreach (UiElement child in _children)
+        {
+            child.MarkDestroyed();
+        }
+    }
+}
