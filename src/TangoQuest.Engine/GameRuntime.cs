@@ -9,11 +9,12 @@ namespace TangoQuest.Engine;
 
 /// <summary>
 /// The frame loop, the same in the window and in headless tests. One frame:
-/// 1. the clock advances by the elapsed seconds (0 while paused);
-/// 2. the ad network delivers the answers that have come due;
+/// 1. the ad network advances by the elapsed seconds (0 while paused) and delivers the answers that have come due;
+/// 2. the game's frame clock advances, but not while a full-screen advert covers the screen:
+///    as on a phone, where the advert pauses the game, a stage's time does not run out behind it;
 /// 3. a requested scene load takes effect and the new objects get their start hooks;
 /// 4. taps and keys are routed, to a full-screen advert if one is up, else to buttons;
-/// 5. every scene object ticks;
+/// 5. every scene object ticks, with the game's elapsed seconds;
 /// 6. routines and delays whose wait is over resume.
 /// The host draws afterwards. Once a load has been requested, the old scene gets no further calls.
 /// </summary>
@@ -57,8 +58,9 @@ public sealed class GameRuntime
 
     public void RunFrame(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
     {
-        Scheduler.AdvanceClock(elapsedSeconds);
         _adNetwork.AdvanceFrame(elapsedSeconds);
+        float gameSeconds = _adNetwork.CapturesInput ? 0f : elapsedSeconds;
+        Scheduler.AdvanceClock(gameSeconds);
         Scenes.ApplyPendingLoad();
 
         foreach (InputEvent inputEvent in input)
@@ -71,7 +73,7 @@ public sealed class GameRuntime
             Route(inputEvent);
         }
 
-        TickObjects(elapsedSeconds);
+        TickObjects(gameSeconds);
         Scheduler.Step(_loadIsPending);
     }
 

@@ -26,7 +26,7 @@ internal static class SceneFileParser
 
     private static readonly HashSet<string> CommonProperties = new(StringComparer.Ordinal)
     {
-        "type", "name", "x", "y", "w", "h", "visible", "fill", "radius", "layout", "spacing", "children", "comment",
+        "type", "name", "x", "y", "w", "h", "visible", "fill", "radius", "layout", "spacing", "modal", "children", "comment",
     };
 
     private static readonly Dictionary<string, HashSet<string>> KindProperties = new(StringComparer.Ordinal)
@@ -220,6 +220,7 @@ internal static class SceneFileParser
             element.Fill = Color(json, "fill", elementPath, UiColor.Transparent);
             element.CornerRadius = Number(json, "radius", elementPath, 0);
             element.Spacing = Number(json, "spacing", elementPath, 0);
+            element.BlocksTaps = Bool(json, "modal", elementPath, false);
             if (json.TryGetProperty("layout", out JsonElement layout))
             {
                 element.Layout = AsString(layout, _path, elementPath, "layout") switch

@@ -38,6 +38,9 @@ public class UiElement
 
     public ChildLayout Layout { get; set; } = ChildLayout.Free;
 
+    /// <summary>A modal layer: taps on it do not reach the buttons drawn beneath it.</summary>
+    public bool BlocksTaps { get; set; }
+
     /// <summary>Gap between children of a vertical stack.</summary>
     public float Spacing { get; set; }
 
@@ -173,6 +176,7 @@ public class UiElement
         copy.CornerRadius = CornerRadius;
         copy.Layout = Layout;
         copy.Spacing = Spacing;
+        copy.BlocksTaps = BlocksTaps;
         return copy;
     }
 

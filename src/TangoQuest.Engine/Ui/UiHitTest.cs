@@ -23,9 +23,19 @@ public sealed class UiHitTest : IUiVisitor
 
     void IUiVisitor.Visit(UiElement element, UiRect bounds, UiRect clip)
     {
-        if (element is ButtonElement button && bounds.Contains(_x, _y) && clip.Contains(_x, _y))
+        if (!bounds.Contains(_x, _y) || !clip.Contains(_x, _y))
+        {
+            return;
+        }
+
+        if (element is ButtonElement button)
         {
             _hit = button;
+        }
+        else if (element.BlocksTaps)
+        {
+            // Drawn above everything visited so far: what lies beneath is out of reach.
+            _hit = null;
         }
     }
 }

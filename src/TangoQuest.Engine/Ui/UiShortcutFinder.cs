@@ -26,5 +26,10 @@ public sealed class UiShortcutFinder : IUiVisitor
         {
             _found = button;
         }
+        else if (element.BlocksTaps)
+        {
+            // Keys, like taps, do not reach beneath a modal layer.
+            _found = null;
+        }
     }
 }
