@@ -1,0 +1,9 @@
+namespace TangoQuest.Engine.Ads.Network;
+
+/// <summary>What the ad network has on screen, read by the host once a frame to draw it.</summary>
+public interface IAdSurfaces
+{
+    BannerSurface BannerSurface { get; }
+
+    InterstitialSurface InterstitialSurface { get; }
+}

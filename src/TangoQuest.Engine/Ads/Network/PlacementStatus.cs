@@ -1,0 +1,8 @@
+namespace TangoQuest.Engine.Ads.Network;
+
+internal enum PlacementStatus
+{
+    NotLoaded,
+    Loading,
+    Loaded,
+}
