@@ -90,6 +90,8 @@ for u in missing_scanned:
 wanted = sorted((fixed | set(scanned)) & set(cmap))
 extra = sorted(u for u in scanned if u not in fixed and u in cmap)
 print(f"scanned {files} source files: {len(scanned)} non-ASCII characters, {len(extra)} beyond the fixed ranges")
+if extra:
+    print("  beyond the fixed ranges: " + " ".join(f"{chr(u)} (U+{u:04X})" for u in extra))
 with open(out_path, "w") as f:
     f.write(",".join(f"U+{u:04X}" for u in wanted))
 PY
