@@ -1,0 +1,28 @@
+using TangoQuest.Engine.Scenes;
+
+namespace TangoQuest;
+
+/// <summary>
+/// A screen's controller: holds the scene's advert controller and starts the banner routine
+/// once per screen visit. Every screen's start hook calls <see cref="ShowBannerOnce"/> first.
+/// </summary>
+public abstract class ScreenController : SceneObject
+{
+#pragma warning disable IDE0044, CS0649 // Bound by the scene file, never assigned in code.
+    private AdManager _adManager = null!;
+#pragma warning restore IDE0044, CS0649
+    private bool _bannerDisplayed;
+
+    /// <summary>The scene's advert controller; the scene sets it, this controller does not own it.</summary>
+    protected AdManager AdManager => _adManager;
+
+    /// <summary>Starts the banner routine, owned by this controller, unless it was started already.</summary>
+    protected void ShowBannerOnce()
+    {
+        if (!_bannerDisplayed)
+        {
+            StartRoutine(_adManager.ShowBannerAdsAsync());
+            _bannerDisplayed = true;
+        }
+    }
+}

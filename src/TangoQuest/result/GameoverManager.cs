@@ -1,0 +1,39 @@
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest;
+
+/// <summary>
+/// The result screen: game over with the missing count and a retry of the lost stage, or game
+/// clear; decided once from the game state when the scene starts.
+/// </summary>
+#pragma warning disable IDE1006, CA1707, CA1051, IDE0044, CS0649 // Convention names; public fields bound by the scene loader.
+public sealed class GameoverManager : ScreenController
+{
+    public ImageElement img_gameover = null!;
+    public ImageElement img_gameclear = null!;
+    public ButtonElement btn_retry = null!;
+    public TextElement txt_noruma = null!;
+
+    protected override void Start()
+    {
+        ShowBannerOnce();
+        if (AppInfo.i_Stage > 4)
+        {
+            img_gameover.Hide();
+            img_gameclear.Show();
+            btn_retry.Hide();
+        }
+        else
+        {
+            img_gameclear.Hide();
+            img_gameover.Show();
+            btn_retry.Show();
+            txt_noruma.Text = Numbers.N0(AppInfo.i_Noruma);
+        }
+    }
+
+    public void push_btn_retry() => LoadScene(AppInfo.SCENE_MAIN);
+
+    public void push_btn_Back() => LoadScene(AppInfo.SCENE_START);
+}
+#pragma warning restore IDE1006, CA1707, CA1051, IDE0044, CS0649
