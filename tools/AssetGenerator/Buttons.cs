@@ -1,0 +1,64 @@
+using SkiaSharp;
+
+namespace TangoQuest.AssetGenerator;
+
+/// <summary>The push buttons, drawn as soft "candy" shapes with a lip underneath; no text, the game writes it.</summary>
+internal static class Buttons
+{
+    public static void WriteAll(SpriteWriter sprites)
+    {
+        sprites.Write("button_answer", 600, 130, c => Candy(c, 600, 130, 40, new CandyColours(
+            Palette.White, Palette.Cream, new SKColor(0xFF, 0xB0, 0x4A), new SKColor(0xE8, 0x84, 0x24), 6f)));
+        sprites.Write("button_primary", 400, 120, c => Candy(c, 400, 120, 42, new CandyColours(
+            new SKColor(0xFF, 0xDE, 0x5A), new SKColor(0xFF, 0x98, 0x30), new SKColor(0xE2, 0x6C, 0x16), new SKColor(0xC0, 0x56, 0x10), 0f)));
+        sprites.Write("button_secondary", 400, 120, c => Candy(c, 400, 120, 42, new CandyColours(
+            new SKColor(0x9C, 0xE0, 0xFF), new SKColor(0x46, 0xAE, 0xF0), new SKColor(0x2A, 0x82, 0xCC), new SKColor(0x20, 0x68, 0xAC), 0f)));
+        sprites.Write("button_small", 220, 90, c => Candy(c, 220, 90, 34, new CandyColours(
+            new SKColor(0xA4, 0xEC, 0x8C), new SKColor(0x4C, 0xC0, 0x5E), new SKColor(0x30, 0x96, 0x48), new SKColor(0x26, 0x7C, 0x3A), 0f)));
+    }
+
+    /// <summary>
+    /// A rounded button filling <paramref name="width"/> x <paramref name="height"/>: soft shadow, a darker lip,
+    /// a gradient face, a thin light rim and a gloss band on the upper part.
+    /// </summary>
+    private static void Candy(SKCanvas canvas, float width, float height, float radius, CandyColours colours)
+    {
+        const float Side = 6f;
+        const float Lip = 8f;
+        float faceBottom = height - Lip - 10f;
+        var face = new SKRect(Side, 4f, width - Side, faceBottom);
+        var whole = new SKRect(Side, 4f, width - Side, faceBottom + Lip);
+
+        using SKPath shadow = Draw.RoundRect(new SKRect(Side + 4, 10f, width - Side - 4, faceBottom + Lip + 1), radius);
+        Draw.Shadow(canvas, shadow, 0, 2, 3.5f, Palette.WithAlpha(Palette.Ink, 0.3f));
+
+        using SKPath body = Draw.RoundRect(whole, radius);
+        Draw.Stroke(canvas, body, Palette.WithAlpha(colours.Edge, 0.9f), 3f);
+        Draw.Fill(canvas, body, colours.Lip);
+
+        using SKPath top = Draw.RoundRect(face, radius);
+        Draw.Fill(canvas, top, Draw.Vertical(face.Top, face.Bottom, colours.Top, colours.Bottom));
+
+        if (colours.Border > 0)
+        {
+            var inset = SKRect.Inflate(face, -colours.Border / 2f, -colours.Border / 2f);
+            using SKPath border = Draw.RoundRect(inset, radius - (colours.Border / 2f));
+            Draw.Stroke(canvas, border, Draw.Vertical(face.Top, face.Bottom, Palette.Mix(colours.Lip, Palette.White, 0.25f), colours.Lip), colours.Border);
+        }
+        else
+        {
+            var rim = SKRect.Inflate(face, -3f, -3f);
+            using SKPath rimPath = Draw.RoundRect(rim, radius - 3f);
+            Draw.Stroke(canvas, rimPath, Palette.WithAlpha(Palette.White, 0.45f), 2.5f);
+        }
+
+        float glossInset = colours.Border + 12f;
+        var glossRect = new SKRect(face.Left + glossInset, face.Top + 5f, face.Right - glossInset, face.Top + (face.Height * 0.44f));
+        using SKPath gloss = Draw.RoundRect(glossRect, glossRect.Height / 2f);
+        Draw.Gloss(canvas, top, gloss, colours.Border > 0 ? 0.9f : 0.5f);
+
+        // Two tiny shine dots at the upper left, the signature of the set's shiny parts.
+        using SKPath dot = Draw.Ellipse(face.Left + (radius * 0.55f), face.Top + (face.Height * 0.3f), 5f, 4f);
+        Draw.Fill(canvas, dot, Palette.WithAlpha(Palette.White, colours.Border > 0 ? 0f : 0.75f));
+    }
+}
