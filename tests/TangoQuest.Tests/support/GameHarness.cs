@@ -1,0 +1,143 @@
+using System;
+using System.Collections.Generic;
+using TangoQuest.Engine;
+using TangoQuest.Engine.Ads.Network;
+using TangoQuest.Engine.Input;
+using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Services;
+using TangoQuest.Engine.Ui;
+using Xunit;
+
+namespace TangoQuest.Tests.Support;
+
+/// <summary>
+/// The whole game headless: the real scene files, the offline ad network and a frame clock the
+/// test steps. The game state is reset at creation, as at a fresh launch.
+/// </summary>
+public sealed class GameHarness
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public GameHarness(AdNetworkMode mode = AdNetworkMode.Normal, IRandomSource? random = null, int networkSeed = 7, string? sceneFolder = null)
+    {
+        AppInfo.i_Stage = 0;
+        AppInfo.i_Noruma = 0;
+        AppInfo.i_QuestionIdx = 0;
+        Random = random ?? new ScriptedRandom();
+
+        // The network draws its own timings, so a scripted game stream is never consumed by it.
+        Network = new OfflineAdNetwork(mode, new SystemRandomSource(networkSeed), Log);
+        var services = new EngineServices(Random, Log, Application, Network);
+        Runtime = new GameRuntime(SceneList.Load(sceneFolder ?? GameSetup.SceneFolder), GameSetup.CreateCatalog(), services, Network);
+    }
+
+    public RecordingLog Log { get; } = new();
+
+    public FakeApplication Application { get; } = new();
+
+    public IRandomSource Random { get; }
+
+    public OfflineAdNetwork Network { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public Scene Scene => Runtime.CurrentScene;
+
+    public MainManager Main => Scene.Find<MainManager>();
+
+    public AdManager Ads => Scene.Find<AdManager>();
+
+    /// <summary>Opens the launch scene, as the host does at start-up.</summary>
+    public GameHarness Launch()
+    {
+        Runtime.Start();
+        return this;
+    }
+
+    public void Frame(float elapsedSeconds = FrameSeconds) => Runtime.RunFrame(elapsedSeconds, ReadOnlySpan<InputEvent>.Empty);
+
+    public void Frames(int count, float elapsedSeconds = FrameSeconds)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Frame(elapsedSeconds);
+        }
+    }
+
+    /// <summary>Runs frames of game time (the clock stands still behind an interstitial, so real frames are counted too).</summary>
+    public void Seconds(float seconds, float elapsedSeconds = FrameSeconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / elapsedSeconds);
+        Frames(frames, elapsedSeconds);
+    }
+
+    /// <summary>A tap at the centre of a shown element, routed like a player's tap, in one frame.</summary>
+    public void Tap(string elementPath, float elapsedSeconds = FrameSeconds)
+    {
+        UiElement element = Scene.FindElement<UiElement>(elementPath);
+        Assert.True(element.IsShownInHierarchy, $"\"{elementPath}\" is not shown, so a player could not tap it.");
+        UiRect bounds = UiLayout.BoundsOf(element);
+        TapAt(bounds.CenterX, bounds.CenterY, elapsedSeconds);
+    }
+
+    public void TapAt(float x, float y, float elapsedSeconds = FrameSeconds) =>
+        Runtime.RunFrame(elapsedSeconds, [InputEvent.Tap(x, y)]);
+
+    public void Press(GameKey key, float elapsedSeconds = FrameSeconds) =>
+        Runtime.RunFrame(elapsedSeconds, [InputEvent.KeyPress(key)]);
+
+    /// <summary>The answer key (1, 2, 3) whose button carries the current question's row.</summary>
+    public GameKey CorrectKey()
+    {
+        MainManager main = Main;
+        int index = Array.IndexOf(main.lstQ, main.list_Question[AppInfo.i_QuestionIdx]);
+        Assert.InRange(index, 0, 2);
+        return (GameKey)index;
+    }
+
+    /// <summary>An answer key whose button does not carry the current question's row.</summary>
+    public GameKey WrongKey()
+    {
+        MainManager main = Main;
+        int index = Array.FindIndex(main.lstQ, row => row != main.list_Question[AppInfo.i_QuestionIdx]);
+        return (GameKey)index;
+    }
+
+    /// <summary>Closes an interstitial that is on screen, waiting until its close control is enabled.</summary>
+    public bool CloseInterstitialIfShown()
+    {
+        if (!Network.CapturesInput)
+        {
+            return false;
+        }
+
+        for (int guard = 0; !Network.InterstitialSurface.IsCloseEnabled; guard++)
+        {
+            Assert.True(guard < 100_000, "The interstitial's close control never became enabled.");
+            Frame();
+        }
+
+        UiRect close = Network.InterstitialSurface.CloseBounds;
+        TapAt(close.CenterX, close.CenterY);
+        return true;
+    }
+
+    /// <summary>Answers correctly until the stage is cleared, closing interstitials that come up.</summary>
+    public void ClearStage()
+    {
+        int stage = AppInfo.i_Stage;
+        for (int guard = 0; AppInfo.i_Stage == stage; guard++)
+        {
+            Assert.True(guard < 10_000, $"Stage {stage} was never cleared.");
+            Frame();
+            if (CloseInterstitialIfShown() || Main.flg_timeStop)
+            {
+                continue;
+            }
+
+            Press(CorrectKey());
+        }
+    }
+
+    public List<string> ErrorLines => Log.Errors;
+}
