@@ -42,7 +42,7 @@ internal sealed class Lettering(SKTypeface typeface)
         {
             paths[i] = font.GetTextPath(parts[i], new SKPoint(x, 0));
             all.AddPath(paths[i]);
-            x += font.MeasureText(parts[i]) + (size * 0.1f);
+            x += font.MeasureText(parts[i]) + (size * 0.05f);
         }
 
         SKRect b = all.Bounds;

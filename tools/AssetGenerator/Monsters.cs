@@ -47,8 +47,8 @@ internal static class Monsters
         Faces.Blush(canvas, f.Cx + f.CheekGap, f.CheekY, f.EyeRx * 0.85f, f.EyeRx * 0.5f);
         if (mood == Mood.Happy)
         {
-            Faces.Eye(canvas, f.Cx - f.EyeGap, f.EyeY, f.EyeRx, f.EyeRy, 0.15f, 0.1f);
-            Faces.Eye(canvas, f.Cx + f.EyeGap, f.EyeY, f.EyeRx, f.EyeRy, -0.15f, 0.1f);
+            Faces.Eye(canvas, f.Cx - f.EyeGap, f.EyeY, f.EyeRx, f.EyeRy, 0.05f, 0.1f);
+            Faces.Eye(canvas, f.Cx + f.EyeGap, f.EyeY, f.EyeRx, f.EyeRy, -0.05f, 0.1f);
             Faces.Smile(canvas, f.Cx, f.MouthTop, f.MouthWidth, f.MouthDepth, 5f);
             if (f.Fangs)
             {
@@ -59,8 +59,8 @@ internal static class Monsters
         {
             Faces.ClosedEye(canvas, f.Cx - f.EyeGap, f.EyeY, f.EyeRx * 1.5f, false, 6f);
             Faces.ClosedEye(canvas, f.Cx + f.EyeGap, f.EyeY, f.EyeRx * 1.5f, false, 6f);
-            Faces.Tear(canvas, f.Cx - f.EyeGap - (f.EyeRx * 0.55f), f.EyeY + (f.EyeRx * 0.5f), f.EyeRx * 0.55f);
-            Faces.Tear(canvas, f.Cx + f.EyeGap + (f.EyeRx * 0.55f), f.EyeY + (f.EyeRx * 0.5f), f.EyeRx * 0.55f);
+            Faces.Tear(canvas, f.Cx - f.EyeGap - (f.EyeRx * 0.7f), f.EyeY + (f.EyeRx * 0.35f), f.EyeRx * 0.8f);
+            Faces.Tear(canvas, f.Cx + f.EyeGap + (f.EyeRx * 0.7f), f.EyeY + (f.EyeRx * 0.35f), f.EyeRx * 0.8f);
             Faces.Frown(canvas, f.Cx, f.MouthTop + (f.MouthDepth * 0.35f), f.MouthWidth * 0.55f, 5f);
         }
     }
@@ -89,8 +89,10 @@ internal static class Monsters
         // A jelly sheen: a bright rim along the bottom and a big window highlight up-left.
         canvas.Save();
         canvas.ClipPath(body, SKClipOperation.Intersect, true);
-        using SKPath lowerGlow = Draw.Ellipse(180, 350, 150, 44);
-        Draw.Fill(canvas, lowerGlow, Draw.Radial(180, 340, 150, [Palette.WithAlpha(new SKColor(0xE8, 0xFF, 0xC8), 0.55f), Palette.WithAlpha(new SKColor(0xE8, 0xFF, 0xC8), 0f)]));
+        canvas.Translate(180, 336);
+        canvas.Scale(1f, 0.3f);
+        using SKPath lowerGlow = Draw.Circle(0, 0, 160);
+        Draw.Fill(canvas, lowerGlow, Draw.Radial(0, 0, 160, [Palette.WithAlpha(new SKColor(0xE8, 0xFF, 0xC8), 0.6f), Palette.WithAlpha(new SKColor(0xE8, 0xFF, 0xC8), 0f)]));
         canvas.Restore();
 
         canvas.Save();
@@ -135,13 +137,16 @@ internal static class Monsters
             }
 
             using var wing = new SKPath();
-            wing.MoveTo(84, 150);
-            wing.CubicTo(44, 120, 8, 142, 14, 176);
-            wing.QuadTo(16, 198, 36, 196);
-            wing.QuadTo(30, 222, 56, 220);
-            wing.QuadTo(58, 246, 90, 236);
+            wing.MoveTo(88, 176);
+            wing.CubicTo(70, 124, 40, 98, 10, 98);
+            wing.QuadTo(10, 120, 28, 130);
+            wing.QuadTo(14, 148, 36, 160);
+            wing.QuadTo(28, 182, 56, 188);
+            wing.QuadTo(66, 210, 92, 214);
             wing.Close();
-            Draw.Outlined(canvas, wing, Draw.Vertical(130, 240, new SKColor(0xC4, 0xEC, 0xFF), new SKColor(0x5A, 0xB4, 0xF0)), outline, 9);
+            Draw.Outlined(canvas, wing, Draw.Linear(new SKPoint(10, 98), new SKPoint(90, 214), [new SKColor(0xC4, 0xEC, 0xFF), new SKColor(0x5A, 0xB4, 0xF0)]), outline, 9);
+            Draw.Line(canvas, 80, 170, 34, 132, Palette.WithAlpha(outline, 0.35f), 3);
+            Draw.Line(canvas, 82, 186, 42, 162, Palette.WithAlpha(outline, 0.35f), 3);
             canvas.Restore();
         }
 
@@ -175,8 +180,8 @@ internal static class Monsters
         {
             Faces.Blush(canvas, 90, 228, 23, 13);
             Faces.Blush(canvas, 270, 228, 23, 13);
-            Faces.Eye(canvas, 134, 176, 27, 33, 0.15f, 0.1f);
-            Faces.Eye(canvas, 226, 176, 27, 33, -0.15f, 0.1f);
+            Faces.Eye(canvas, 134, 176, 27, 33, 0.05f, 0.1f);
+            Faces.Eye(canvas, 226, 176, 27, 33, -0.05f, 0.1f);
             Beak(canvas, outline);
         }
         else
@@ -239,8 +244,8 @@ internal static class Monsters
         using var body = new SKPath();
         body.MoveTo(72, 150);
         body.ArcTo(new SKRect(72, 40, 288, 256), 180, 180, false);
-        body.CubicTo(290, 214, 298, 260, 304, 300);
-        float[] xs = [304, 244, 180, 116, 56];
+        body.CubicTo(292, 206, 304, 256, 314, 300);
+        float[] xs = [314, 247, 180, 113, 46];
         for (int i = 0; i < xs.Length - 1; i++)
         {
             float mid = (xs[i] + xs[i + 1]) / 2f;
@@ -248,7 +253,7 @@ internal static class Monsters
             body.CubicTo(mid - 14, 332, xs[i + 1] + 6, 330, xs[i + 1], 300);
         }
 
-        body.CubicTo(62, 260, 70, 214, 72, 150);
+        body.CubicTo(56, 256, 68, 206, 72, 150);
         body.Close();
 
         // Waving arms, behind the body.
@@ -346,8 +351,8 @@ internal static class Monsters
         Draw.Stroke(canvas, tuft, outline, 9);
         Draw.Fill(canvas, tuft, new SKColor(0xFF, 0xC8, 0x80));
 
-        using SKPath belly = Draw.Scalloped(180, 266, 80, 56, 16, 4, -90);
-        Draw.Fill(canvas, belly, Draw.Vertical(210, 322, Palette.Cream, Palette.CreamDeep));
+        using SKPath belly = Draw.Scalloped(180, 284, 76, 44, 16, 4, -90);
+        Draw.Fill(canvas, belly, Draw.Vertical(240, 328, Palette.Cream, Palette.CreamDeep));
         Draw.Stroke(canvas, belly, Palette.WithAlpha(outline, 0.25f), 3);
 
         canvas.Save();
@@ -356,7 +361,7 @@ internal static class Monsters
         Draw.Gloss(canvas, body, shine, 0.6f);
         canvas.Restore();
 
-        Face(canvas, mood, new FaceLayout(180, 180, 46, 26, 31, 222, 76, 40, 228, 92) { Fangs = true });
+        Face(canvas, mood, new FaceLayout(180, 168, 46, 26, 31, 208, 76, 38, 214, 92) { Fangs = true });
     }
 
     // ---- 5: golden king-dragon ----

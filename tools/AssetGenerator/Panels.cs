@@ -38,8 +38,6 @@ internal static class Panels
         using SKPath lower = Draw.RoundRect(new SKRect(0, 186, 640, 230), 20);
         Draw.Fill(canvas, lower, Draw.Vertical(184, 204, Palette.WithAlpha(Palette.CreamDeep, 0f), Palette.WithAlpha(Palette.CreamDeep, 0.9f)));
         canvas.Restore();
-        using SKPath rim = Draw.RoundRect(SKRect.Inflate(box, -7, -7), 42);
-        Draw.Stroke(canvas, rim, Palette.WithAlpha(new SKColor(0xFF, 0xE2, 0xBC), 0.4f), 2f);
 
         // Little sparkles in the corners, away from the word.
         DrawSparkle(canvas, 44, 66, 9, Palette.Yellow);
@@ -69,7 +67,8 @@ internal static class Panels
         Draw.Line(canvas, 82, 60, 82, 962, Palette.WithAlpha(Palette.Pink, 0.55f), 2.5f);
 
         // A coloured header band where the page title sits.
-        using SKPath band = Draw.RoundRect(new SKRect(14, 34, 646, 118), 30);
+        using var band = new SKPath();
+        band.AddRect(new SKRect(14, 34, 646, 118));
         Draw.Fill(canvas, band, Draw.Vertical(34, 118, new SKColor(0xFF, 0xE8, 0xA8), new SKColor(0xFF, 0xD2, 0x7A)));
         using var bandEdge = new SKPath();
         bandEdge.AddRect(new SKRect(14, 110, 646, 118));

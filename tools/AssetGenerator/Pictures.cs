@@ -195,8 +195,8 @@ internal static class Pictures
         canvas.ClipPath(inner, SKClipOperation.Intersect, true);
         using SKPath grass = Draw.Ellipse(C, 250, 150, 60);
         Draw.Fill(canvas, grass, Draw.Vertical(190, 250, new SKColor(0xA8, 0xE4, 0x82), new SKColor(0x5C, 0xB8, 0x5A)));
-        canvas.Translate(C - (180 * 0.66f), 36 - (40 * 0.66f));
-        canvas.Scale(0.66f);
+        canvas.Translate(C - (180 * 0.72f), 30 - (40 * 0.72f));
+        canvas.Scale(0.72f);
         Monsters.Paint(canvas, 1, Mood.Happy);
         canvas.Restore();
 
