@@ -57,8 +57,11 @@ internal static class Buttons
         using SKPath gloss = Draw.RoundRect(glossRect, glossRect.Height / 2f);
         Draw.Gloss(canvas, top, gloss, colours.Border > 0 ? 0.9f : 0.5f);
 
-        // Two tiny shine dots at the upper left, the signature of the set's shiny parts.
-        using SKPath dot = Draw.Ellipse(face.Left + (radius * 0.55f), face.Top + (face.Height * 0.3f), 5f, 4f);
-        Draw.Fill(canvas, dot, Palette.WithAlpha(Palette.White, colours.Border > 0 ? 0f : 0.75f));
+        // A tiny shine dot at the upper left on the glossy (borderless) buttons.
+        if (colours.Border <= 0)
+        {
+            using SKPath dot = Draw.Ellipse(face.Left + (radius * 0.55f), face.Top + (face.Height * 0.3f), 5f, 4f);
+            Draw.Fill(canvas, dot, Palette.WithAlpha(Palette.White, 0.75f));
+        }
     }
 }
