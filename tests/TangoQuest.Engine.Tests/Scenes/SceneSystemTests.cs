@@ -128,6 +128,7 @@ public sealed class SceneSystemTests
         { "answer 1 key, bound to no button", InputEvent.KeyPress(GameKey.Answer1), null },
     };
 
+#pragma warning disable xUnit1026 // The first column names the case in the test list.
     [Theory]
     [MemberData(nameof(Presses))]
     public void Taps_and_keys_press_the_bound_handler_with_its_argument(string what, InputEvent input, string? expected)
@@ -138,9 +139,9 @@ public sealed class SceneSystemTests
         game.Frame(input);
 
         string[] ticks = ["A.Tick", "B.Tick", "C.Tick"];
-        Assert.True(what.Length > 0);
         Assert.Equal(expected is null ? ticks : [expected, .. ticks], game.Log.Infos);
     }
+#pragma warning restore xUnit1026
 
     [Fact]
     public void Hidden_buttons_take_no_taps_and_no_keys()
