@@ -19,6 +19,10 @@ public sealed class FrameScheduler
     private readonly Action<Routine, Exception> _onRoutineFailure;
     private readonly Action<Exception> _onUnhandled;
 
+    // Counts frames, so that work made during a frame (in a hook, handler, tick or step) resumes
+    // at a later frame even when its wait is zero.
+    private long _frame;
+
     /// <param name="onRoutineFailure">Told of a routine step that threw; the routine ends, the game goes on.</param>
     /// <param name="onUnhandled">Told, on the main thread during a step, of a failure that escaped an asynchronous operation.</param>
     public FrameScheduler(Action<Routine, Exception> onRoutineFailure, Action<Exception> onUnhandled)
@@ -37,6 +41,7 @@ public sealed class FrameScheduler
     /// <summary>Advances the frame clock. The frame loop calls it at the start of each frame.</summary>
     public void AdvanceClock(float elapsedSeconds)
     {
+        _frame++;
         if (elapsedSeconds > 0)
         {
             Now += elapsedSeconds;
@@ -62,7 +67,7 @@ public sealed class FrameScheduler
     {
         ArgumentNullException.ThrowIfNull(owner);
         var task = new FrameTask();
-        _delays.Add(new PendingDelay(owner, Now + Math.Max(0, milliseconds) / 1000.0, task));
+        _delays.Add(new PendingDelay(owner, Now + Math.Max(0, milliseconds) / 1000.0, _frame, task));
         return task;
     }
 
@@ -115,7 +120,7 @@ public sealed class FrameScheduler
 
     /// <summary>
     /// Resumes, in start order, the routines and delays whose wait is over, then reports the
-    /// failures that escaped asynchronous operations. Work started during the step waits for
+    /// failures that escaped asynchronous operations. Work made during this frame waits for
     /// the next one. <paramref name="shouldStop"/> is asked between resumptions, so a scene
     /// change requested by one of them stops the rest of the step.
     /// </summary>
@@ -132,7 +137,7 @@ public sealed class FrameScheduler
             }
 
             Routine routine = _routines[i];
-            if (routine.IsRunning && routine.ResumeAt <= now && !Advance(routine))
+            if (routine.IsRunning && routine.SteppedInFrame < _frame && routine.ResumeAt <= now && !Advance(routine))
             {
                 routine.IsRunning = false;
             }
@@ -149,7 +154,7 @@ public sealed class FrameScheduler
             }
 
             PendingDelay delay = _delays[i];
-            if (!delay.IsCancelled && delay.ResumeAt <= now)
+            if (!delay.IsCancelled && delay.MadeInFrame < _frame && delay.ResumeAt <= now)
             {
                 delay.IsCancelled = true;
                 delay.Task.Complete(null);
@@ -185,6 +190,7 @@ public sealed class FrameScheduler
         }
 
         routine.ResumeAt = Now + routine.Steps.Current.Seconds;
+        routine.SteppedInFrame = _frame;
         return true;
     }
 

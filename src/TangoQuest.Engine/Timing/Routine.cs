@@ -19,4 +19,6 @@ public sealed class Routine
     internal IEnumerator<Wait> Steps { get; }
 
     internal double ResumeAt { get; set; }
+
+    internal long SteppedInFrame { get; set; }
 }
