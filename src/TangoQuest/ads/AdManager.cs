@@ -67,13 +67,16 @@ public sealed class AdManager : SceneObject, IAdInitializationListener, IAdLoadL
         set => _adClosed = value;
     }
 
-    /// <summary>The last requested show started and then failed; cleared by the next request or a completion.</summary>
+    /// <summary>
+    /// The show that started last has failed, so nothing is on screen although <see cref="AdStarted"/>
+    /// stays true; cleared when a show starts or completes. A later request does not clear it: a stale
+    /// start must not hold a stage that waits on the interstitial.
+    /// </summary>
     public bool ShowFailedAfterStart => _showFailedAfterStart;
 
     public void ShowInterstitialAds()
     {
         _adClosed = false;
-        _showFailedAfterStart = false;
         Log("ShowInterstitialAds Ad: " + _interstitialAdUnitId);
         Advertising.Show(_interstitialAdUnitId, this);
     }
@@ -106,7 +109,6 @@ public sealed class AdManager : SceneObject, IAdInitializationListener, IAdLoadL
         }
 
         _adClosed = false;
-        _showFailedAfterStart = false;
         Advertising.Show(_interstitialAdUnitId, this);
     }
 
@@ -160,6 +162,7 @@ public sealed class AdManager : SceneObject, IAdInitializationListener, IAdLoadL
     {
         Log("OnAdShowStart " + adUnitId);
         _adStarted = true;
+        _showFailedAfterStart = false;
     }
 
     public void OnAdShowClick(string? adUnitId)
