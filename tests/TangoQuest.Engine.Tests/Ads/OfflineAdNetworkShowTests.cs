@@ -1,6 +1,7 @@
 using System;
 using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
+using TangoQuest.Engine.Ui;
 using Xunit;
 
 namespace TangoQuest.Engine.Tests.Ads;
@@ -82,7 +83,7 @@ public sealed class OfflineAdNetworkShowTests
         InterstitialSurface surface = harness.Network.InterstitialSurface;
         Assert.True(surface.IsVisible);
         Assert.Equal(OfflineAdNetwork.InterstitialSpriteName, surface.SpriteName);
-        Assert.Equal(new Ui.UiRect(0, 0, 720, 1280), surface.Bounds);
+        Assert.Equal(new UiRect(0, 0, 720, 1280), surface.Bounds);
         Assert.True(surface.CloseBounds.Contains(CloseX, CloseY));
         Assert.Equal((5f, 5, false), (surface.SecondsLeft, surface.WholeSecondsLeft, surface.IsCloseEnabled));
 
