@@ -15,9 +15,12 @@ public sealed class ScrollViewElement : UiElement
     /// <summary>The height of the tallest child, laid out (a stack is measured row by row).</summary>
     public float MeasureContentHeight()
     {
+        // Indexed, so that measuring allocates no enumerator (the host measures every frame).
         float height = 0;
-        foreach (UiElement child in Children)
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            UiElement child = children[i];
             if (child.IsVisible)
             {
                 height = Math.Max(height, child.LocalY + UiLayout.MeasureHeight(child));

@@ -14,10 +14,14 @@ public static class UiLayout
             return element.Height;
         }
 
+        // Indexed loops here and below: a foreach over the read-only list boxes its enumerator,
+        // and the walker measures every stack on every frame.
         float height = 0;
         bool first = true;
-        foreach (UiElement child in element.Children)
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            UiElement child = children[i];
             if (!child.IsVisible)
             {
                 continue;
@@ -60,8 +64,10 @@ public static class UiLayout
     private static float StackOffsetOf(UiElement stack, UiElement child)
     {
         float offset = 0;
-        foreach (UiElement sibling in stack.Children)
+        var siblings = stack.Children;
+        for (int i = 0; i < siblings.Count; i++)
         {
+            UiElement sibling = siblings[i];
             if (ReferenceEquals(sibling, child))
             {
                 return offset;

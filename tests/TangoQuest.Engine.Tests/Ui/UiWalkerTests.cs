@@ -87,6 +87,27 @@ public sealed class UiWalkerTests : IUiVisitor
         Assert.Equal(expected, new UiShortcutFinder().Find(_root, Screen, shortcut)?.Name);
     }
 
+    [Fact]
+    public void Walking_hit_testing_and_measuring_a_scrolled_stack_allocate_nothing()
+    {
+        var hitTest = new UiHitTest();
+        _view.ScrollTo(60);
+        void Once()
+        {
+            _visited.Clear();
+            UiWalker.Walk(_root, Screen, this);
+            hitTest.ButtonAt(_root, Screen, 10, 120);
+            _view.MeasureContentHeight();
+            UiLayout.BoundsOf(_byName["row9"]);
+        }
+
+        Once();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Once();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     void IUiVisitor.Visit(UiElement element, UiRect bounds, UiRect clip) => _visited.Add(element.Name);
 
     private void Hide(string names)
