@@ -165,6 +165,12 @@ internal static class SceneFileParser
 
             foreach (JsonProperty template in templates.EnumerateObject())
             {
+                // JSON lets a key repeat; two templates of one name would break the build of the scene.
+                if (definition.Templates.Exists(t => t.Name == template.Name))
+                {
+                    throw Fail("scene", "templates", $"two templates are named \"{template.Name}\"");
+                }
+
                 int index = definition.Templates.Count;
                 UiElement prototype = ReadElement(template.Value, template.Name + ":", index, new List<(string, UiElement, JsonElement)>(), null);
                 definition.Templates.Add((template.Name, prototype));

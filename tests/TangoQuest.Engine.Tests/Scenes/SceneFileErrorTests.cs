@@ -31,6 +31,7 @@ public sealed class SceneFileErrorTests
         { "text field bound to an image", Scene(Elements, Object("""{ "_label": "picture" }""")), "A", "_label" },
         { "image field bound to a panel", Scene(Elements, Object("""{ "_picture": "left" }""")), "A", "_picture" },
         { "ambiguous element name", Scene(Elements, Object("""{ "_label": "same" }""")), "A", "_label" },
+        { "template named twice", """{ "scene": "Broken", "elements": [], "templates": { "row": { "type": "panel", "name": "a" }, "row": { "type": "panel", "name": "b" } }, "objects": [] }""", "scene", "templates" },
         { "reference to a missing template", Scene(Elements, Object("""{ "_row": "nope" }""")), "A", "_row" },
         { "reference to a missing object", Scene(Elements, Object("""{ "_partner": "Z" }""")), "A", "_partner" },
         { "handler of a missing object", Scene(Elements + Button("""{ "object": "Z", "method": "Press" }"""), Object("")), "b", "onClick.object" },
