@@ -1,0 +1,26 @@
+using System;
+using TangoQuest.Engine.Ads.Network;
+
+namespace TangoQuest.Desktop.CommandLine;
+
+/// <summary>What --help prints.</summary>
+internal static class HelpText
+{
+    public static string Build() =>
+        $"""
+        Usage: TangoQuest.Desktop [options]
+
+        Options:
+          --seed N              fixed random source, to reproduce a game (default: unseeded)
+          --ads MODE            ad network behaviour: {string.Join(", ", AdNetworkModeParser.ValidNames)}
+          --run-in-background   keep running while the window is in the background
+          --size WxH            window size in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})
+          --log FILE            also write the log lines to FILE
+          --frames N            quit after N drawn frames
+          --screenshot PATH     save the last drawn frame as PNG when the game quits
+          --help                show this help
+
+        Keys: 1 2 3 answer, Enter/Space main button, Esc back or close an advert,
+              P pause, M mute, F11 fullscreen.
+        """.ReplaceLineEndings(Environment.NewLine);
+}

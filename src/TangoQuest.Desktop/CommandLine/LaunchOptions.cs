@@ -1,0 +1,31 @@
+using TangoQuest.Engine.Ads.Network;
+
+namespace TangoQuest.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; the defaults are a normal game.</summary>
+internal sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>A fixed random source to reproduce a game; null plays an unseeded one.</summary>
+    public int? Seed { get; init; }
+
+    public AdNetworkMode AdMode { get; init; } = AdNetworkMode.Normal;
+
+    public bool RunInBackground { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public string? LogFile { get; init; }
+
+    /// <summary>Quit after this many drawn frames; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last drawn frame is saved as PNG when the game quits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

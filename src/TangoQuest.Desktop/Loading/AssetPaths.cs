@@ -1,0 +1,25 @@
+using System;
+using System.IO;
+
+namespace TangoQuest.Desktop.Loading;
+
+/// <summary>Where the shipped assets sit: the Assets folder beside the executable.</summary>
+internal sealed class AssetPaths
+{
+    public const string FontFileName = "TangoQuestRounded.ttf";
+
+    public AssetPaths(string root)
+    {
+        Root = root;
+    }
+
+    public static AssetPaths BesideExecutable { get; } = new(Path.Combine(AppContext.BaseDirectory, "Assets"));
+
+    public string Root { get; }
+
+    public string Font => Path.Combine(Root, "fonts", FontFileName);
+
+    public string Sprite(string name) => Path.Combine(Root, "sprites", name + ".png");
+
+    public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
+}

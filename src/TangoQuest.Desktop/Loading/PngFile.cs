@@ -1,0 +1,305 @@
+using System;
+using System.Buffers.Binary;
+using System.IO;
+using System.IO.Compression;
+
+namespace TangoQuest.Desktop.Loading;
+
+/// <summary>
+/// Reads the game's PNG sprites (8-bit grey, RGB, palette, grey-alpha or RGBA, not interlaced).
+/// Rows are inflated one at a time and scaled down as they arrive, so a 2x picture shown in a
+/// small window never sits in memory at full size. Pixels come out premultiplied, as the font's
+/// glyphs are, so one blend state draws both.
+/// </summary>
+internal static class PngFile
+{
+    private const uint Ihdr = 0x49484452;
+    private const uint Plte = 0x504C5445;
+    private const uint Trns = 0x74524E53;
+    private const uint Idat = 0x49444154;
+    private const uint Iend = 0x49454E44;
+
+    private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Checks the file's structure (signature, header, chunk lengths, end) without inflating it; returns the picture's size.</summary>
+    /// <exception cref="InvalidDataException">The file is not a PNG the game can read.</exception>
+    public static (int Width, int Height) Inspect(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.None);
+        Span<byte> head = stackalloc byte[8 + 8 + 13];
+        if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..8].SequenceEqual(Signature))
+        {
+            throw new InvalidDataException("not a PNG file");
+        }
+
+        if (BinaryPrimitives.ReadUInt32BigEndian(head[8..]) != 13 || BinaryPrimitives.ReadUInt32BigEndian(head[12..]) != Ihdr)
+        {
+            throw new InvalidDataException("the PNG header chunk is missing");
+        }
+
+        Header header = Header.Read(head[16..]);
+        long position = 8 + 8 + 13 + 4;
+        Span<byte> chunk = stackalloc byte[8];
+        bool sawData = false;
+        while (true)
+        {
+            stream.Position = position;
+            if (stream.ReadAtLeast(chunk, 8, throwOnEndOfStream: false) < 8)
+            {
+                throw new InvalidDataException("the file is cut off (no end chunk)");
+            }
+
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(chunk);
+            uint type = BinaryPrimitives.ReadUInt32BigEndian(chunk[4..]);
+            position += 12L + length;
+            if (length > int.MaxValue || position > stream.Length)
+            {
+                throw new InvalidDataException("the file is cut off inside a chunk");
+            }
+
+            sawData |= type == Idat;
+            if (type == Iend)
+            {
+                return sawData ? (header.Width, header.Height) : throw new InvalidDataException("the PNG holds no image data");
+            }
+        }
+    }
+
+    /// <summary>Decodes the file, scaled by <paramref name="factor"/> (at most 1) with an area filter.</summary>
+    /// <exception cref="InvalidDataException">The file is damaged or in a format the game does not read.</exception>
+    public static SpriteImage Decode(string path, float factor)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        ReadOnlySpan<byte> data = file;
+        if (data.Length < 8 + 25 || !data[..8].SequenceEqual(Signature))
+        {
+            throw new InvalidDataException("not a PNG file");
+        }
+
+        Header header = default;
+        bool haveHeader = false;
+        byte[] palette = new byte[256 * 4];
+        palette.AsSpan().Fill(0xFF);
+        var compressed = new MemoryStream();
+        int offset = 8;
+        while (true)
+        {
+            if (offset + 12 > data.Length)
+            {
+                throw new InvalidDataException("the file is cut off (no end chunk)");
+            }
+
+            int length = checked((int)BinaryPrimitives.ReadUInt32BigEndian(data[offset..]));
+            if (length < 0 || offset + 12L + length > data.Length)
+            {
+                throw new InvalidDataException("the file is cut off inside a chunk");
+            }
+
+            ReadOnlySpan<byte> typeAndBody = data.Slice(offset + 4, 4 + length);
+            uint type = BinaryPrimitives.ReadUInt32BigEndian(typeAndBody);
+            ReadOnlySpan<byte> body = typeAndBody[4..];
+            if (Crc32.Compute(typeAndBody) != BinaryPrimitives.ReadUInt32BigEndian(data[(offset + 8 + length)..]))
+            {
+                throw new InvalidDataException($"chunk \"{ChunkName(type)}\" fails its CRC check");
+            }
+
+            offset += 12 + length;
+            switch (type)
+            {
+                case Ihdr:
+                    header = Header.Read(body);
+                    haveHeader = true;
+                    break;
+                case Plte:
+                    for (int i = 0; i < body.Length / 3 && i < 256; i++)
+                    {
+                        palette[i * 4] = body[i * 3];
+                        palette[(i * 4) + 1] = body[(i * 3) + 1];
+                        palette[(i * 4) + 2] = body[(i * 3) + 2];
+                    }
+
+                    break;
+                case Trns:
+                    for (int i = 0; i < body.Length && i < 256; i++)
+                    {
+                        palette[(i * 4) + 3] = body[i];
+                    }
+
+                    break;
+                case Idat:
+                    compressed.Write(body);
+                    break;
+                case Iend:
+                    if (!haveHeader || compressed.Length == 0)
+                    {
+                        throw new InvalidDataException("the PNG holds no image data");
+                    }
+
+                    compressed.Position = 0;
+                    return Inflate(header, palette, compressed, factor);
+            }
+        }
+    }
+
+    private static SpriteImage Inflate(Header header, byte[] palette, MemoryStream compressed, float factor)
+    {
+        int channels = header.Channels;
+        int stride = header.Width * channels;
+        byte[] previous = new byte[stride];
+        byte[] current = new byte[stride];
+        byte[] rgba = new byte[header.Width * 4];
+        var scaler = new AreaScaler(header.Width, header.Height, factor);
+        using (var inflater = new ZLibStream(compressed, CompressionMode.Decompress))
+        {
+            Span<byte> filter = stackalloc byte[1];
+            for (int y = 0; y < header.Height; y++)
+            {
+                if (inflater.ReadAtLeast(filter, 1, throwOnEndOfStream: false) < 1
+                    || inflater.ReadAtLeast(current, stride, throwOnEndOfStream: false) < stride)
+                {
+                    throw new InvalidDataException("the image data is cut off");
+                }
+
+                Unfilter(filter[0], current, previous, channels);
+                ToPremultipliedRgba(current, rgba, header.ColorType, palette);
+                scaler.AddRow(rgba);
+                (previous, current) = (current, previous);
+            }
+        }
+
+        return new SpriteImage(scaler.OutputWidth, scaler.OutputHeight, scaler.Finish(), header.Width, header.Height);
+    }
+
+    private static void Unfilter(byte filter, byte[] row, byte[] above, int bpp)
+    {
+        switch (filter)
+        {
+            case 0:
+                break;
+            case 1:
+                for (int i = bpp; i < row.Length; i++)
+                {
+                    row[i] += row[i - bpp];
+                }
+
+                break;
+            case 2:
+                for (int i = 0; i < row.Length; i++)
+                {
+                    row[i] += above[i];
+                }
+
+                break;
+            case 3:
+                for (int i = 0; i < row.Length; i++)
+                {
+                    int left = i >= bpp ? row[i - bpp] : 0;
+                    row[i] += (byte)((left + above[i]) >> 1);
+                }
+
+                break;
+            case 4:
+                for (int i = 0; i < row.Length; i++)
+                {
+                    int a = i >= bpp ? row[i - bpp] : 0;
+                    int b = above[i];
+                    int c = i >= bpp ? above[i - bpp] : 0;
+                    int p = a + b - c;
+                    int pa = Math.Abs(p - a);
+                    int pb = Math.Abs(p - b);
+                    int pc = Math.Abs(p - c);
+                    row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+                }
+
+                break;
+            default:
+                throw new InvalidDataException($"unknown row filter {filter}");
+        }
+    }
+
+    private static void ToPremultipliedRgba(byte[] row, byte[] rgba, int colorType, byte[] palette)
+    {
+        int width = rgba.Length / 4;
+        for (int x = 0; x < width; x++)
+        {
+            byte r, g, b, a;
+            switch (colorType)
+            {
+                case 0:
+                    r = g = b = row[x];
+                    a = 255;
+                    break;
+                case 2:
+                    r = row[x * 3];
+                    g = row[(x * 3) + 1];
+                    b = row[(x * 3) + 2];
+                    a = 255;
+                    break;
+                case 3:
+                    int entry = row[x] * 4;
+                    r = palette[entry];
+                    g = palette[entry + 1];
+                    b = palette[entry + 2];
+                    a = palette[entry + 3];
+                    break;
+                case 4:
+                    r = g = b = row[x * 2];
+                    a = row[(x * 2) + 1];
+                    break;
+                default:
+                    r = row[x * 4];
+                    g = row[(x * 4) + 1];
+                    b = row[(x * 4) + 2];
+                    a = row[(x * 4) + 3];
+                    break;
+            }
+
+            int o = x * 4;
+            rgba[o] = (byte)(((r * a) + 127) / 255);
+            rgba[o + 1] = (byte)(((g * a) + 127) / 255);
+            rgba[o + 2] = (byte)(((b * a) + 127) / 255);
+            rgba[o + 3] = a;
+        }
+    }
+
+    private static string ChunkName(uint type) =>
+        string.Create(4, type, static (span, value) =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                char c = (char)((value >> (24 - (i * 8))) & 0xFF);
+                span[i] = char.IsAsciiLetter(c) ? c : '?';
+            }
+        });
+
+    private readonly record struct Header(int Width, int Height, int ColorType)
+    {
+        public int Channels => ColorType switch
+        {
+            0 or 3 => 1,
+            4 => 2,
+            2 => 3,
+            _ => 4,
+        };
+
+        public static Header Read(ReadOnlySpan<byte> body)
+        {
+            int width = (int)BinaryPrimitives.ReadUInt32BigEndian(body);
+            int height = (int)BinaryPrimitives.ReadUInt32BigEndian(body[4..]);
+            byte bitDepth = body[8];
+            byte colorType = body[9];
+            byte interlace = body[12];
+            if (width <= 0 || height <= 0 || width > 16384 || height > 16384)
+            {
+                throw new InvalidDataException($"implausible picture size {width}x{height}");
+            }
+
+            if (bitDepth != 8 || colorType is not (0 or 2 or 3 or 4 or 6) || interlace != 0)
+            {
+                throw new InvalidDataException($"unsupported PNG format (bit depth {bitDepth}, colour type {colorType}, interlace {interlace}); save 8-bit, not interlaced");
+            }
+
+            return new Header(width, height, colorType);
+        }
+    }
+}

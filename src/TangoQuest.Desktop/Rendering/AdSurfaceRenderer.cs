@@ -1,0 +1,62 @@
+using TangoQuest.Desktop.Text;
+using TangoQuest.Engine.Ads.Network;
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the ad network has on screen: the banner where it says, and the interstitial over
+/// the whole window (letterbox too) with its countdown and its close control, dimmed until enabled.
+/// </summary>
+internal sealed class AdSurfaceRenderer
+{
+    public static readonly UiRect CountdownBox = new(24, 24, 88, 88);
+
+    private static readonly UiColor Backdrop = new(18, 18, 28, 255);
+    private static readonly UiColor ControlFill = new(0, 0, 0, 150);
+    private static readonly UiColor ControlDisabledFill = new(0, 0, 0, 70);
+    private static readonly UiColor ControlText = UiColor.White;
+    private static readonly UiColor ControlDisabledText = new(255, 255, 255, 110);
+
+    private readonly TextLayoutCache _texts;
+
+    public AdSurfaceRenderer(TextLayoutCache texts)
+    {
+        _texts = texts;
+    }
+
+    public void Draw(IAdSurfaces ads, UiRect screen, UiRect window, IDrawSurface surface)
+    {
+        BannerSurface banner = ads.BannerSurface;
+        if (banner.IsVisible)
+        {
+            surface.SetClip(screen);
+            surface.DrawSprite(banner.SpriteName, banner.Bounds, UiColor.White, preserveAspect: false);
+        }
+
+        InterstitialSurface interstitial = ads.InterstitialSurface;
+        if (!interstitial.IsVisible)
+        {
+            return;
+        }
+
+        surface.SetClip(window);
+        surface.FillRect(window, Backdrop, 0);
+        surface.DrawSprite(interstitial.SpriteName, interstitial.Bounds, UiColor.White, preserveAspect: true);
+
+        int seconds = interstitial.WholeSecondsLeft;
+        if (seconds > 0 && seconds < HostTexts.Countdown.Length)
+        {
+            surface.FillRect(CountdownBox, ControlFill, CountdownBox.Width / 2);
+            DrawLabel(surface, HostTexts.Countdown[seconds], HostTexts.CountdownFontSize, CountdownBox, ControlText);
+        }
+
+        UiRect close = interstitial.CloseBounds;
+        bool enabled = interstitial.IsCloseEnabled;
+        surface.FillRect(close, enabled ? ControlFill : ControlDisabledFill, close.Width / 2);
+        DrawLabel(surface, HostTexts.Close, HostTexts.CloseFontSize, close, enabled ? ControlText : ControlDisabledText);
+    }
+
+    private void DrawLabel(IDrawSurface surface, string text, float fontSize, UiRect box, UiColor color) =>
+        surface.DrawText(_texts.Get(new LayoutKey(text, fontSize, box.Width, box.Height, TextAlignment.Center)), box.X, box.Y, color);
+}

@@ -1,0 +1,49 @@
+using System.Collections.Generic;
+using TangoQuest.Desktop.Text;
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest.Desktop.Rendering;
+
+/// <summary>The texts the host draws itself (key badges, advert controls, the pause sign), so warming can lay them out too.</summary>
+internal static class HostTexts
+{
+    public const string Paused = "ていし ちゅう";
+    public const string PausedHint = "P キーで さいかい";
+    public const string Close = "×";
+
+    public static readonly string[] KeyLabels = ["1", "2", "3"];
+
+    public static readonly string[] Countdown = ["0", "1", "2", "3", "4", "5"];
+
+    public static readonly UiRect PausePanel = new(100, 500, 520, 260);
+
+    public static readonly UiRect PausedTitleBox = new(120, 530, 480, 120);
+
+    public static readonly UiRect PausedHintBox = new(120, 660, 480, 70);
+
+    public const float BadgeSize = 40;
+    public const float BadgeFontSize = 28;
+    public const float PausedFontSize = 72;
+    public const float PausedHintFontSize = 36;
+    public const float CountdownFontSize = 44;
+    public const float CloseFontSize = 60;
+
+    public static IEnumerable<LayoutKey> WarmKeys(UiRect countdownBox, UiRect closeBox)
+    {
+        foreach (string label in KeyLabels)
+        {
+            yield return BadgeKey(label);
+        }
+
+        foreach (string digit in Countdown)
+        {
+            yield return new LayoutKey(digit, CountdownFontSize, countdownBox.Width, countdownBox.Height, TextAlignment.Center);
+        }
+
+        yield return new LayoutKey(Close, CloseFontSize, closeBox.Width, closeBox.Height, TextAlignment.Center);
+        yield return new LayoutKey(Paused, PausedFontSize, PausedTitleBox.Width, PausedTitleBox.Height, TextAlignment.Center);
+        yield return new LayoutKey(PausedHint, PausedHintFontSize, PausedHintBox.Width, PausedHintBox.Height, TextAlignment.Center);
+    }
+
+    public static LayoutKey BadgeKey(string label) => new(label, BadgeFontSize, BadgeSize, BadgeSize, TextAlignment.Center);
+}

@@ -1,0 +1,240 @@
+using System;
+using TangoQuest.Desktop.Text;
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's element tree as it is this frame: fills, sprites, fitted texts, buttons with
+/// their hover and pressed looks and, on the answer buttons, the key that presses them; scroll
+/// views clipped, with a scrollbar. The walker skips hidden elements and rows out of view.
+/// What belongs on top of an element's children (a scrollbar, a key badge) is drawn when the walk
+/// leaves that element's subtree. Allocates nothing per frame.
+/// </summary>
+internal sealed class TreeRenderer : IUiVisitor
+{
+    public const float ScrollbarWidth = 8;
+    public const float ScrollbarMargin = 4;
+    private const float MinThumbHeight = 48;
+    private const int MaxOpen = 16;
+
+    private static readonly UiColor HoverWash = new(255, 255, 255, 56);
+    private static readonly UiColor PressedTint = new(205, 205, 205, 255);
+    private static readonly UiColor TrackColor = new(0, 0, 0, 40);
+    private static readonly UiColor ThumbColor = new(90, 58, 26, 190);
+    private static readonly UiColor BadgeColor = new(90, 58, 26, 210);
+
+    private readonly TextLayoutCache _texts;
+    private readonly ButtonStates _buttons;
+    private readonly UiElement[] _open = new UiElement[MaxOpen];
+    private readonly UiRect[] _openBounds = new UiRect[MaxOpen];
+    private readonly UiRect[] _openClips = new UiRect[MaxOpen];
+    private int _openCount;
+    private IDrawSurface? _surface;
+    private UiRect _clip;
+
+    public TreeRenderer(TextLayoutCache texts, ButtonStates buttons)
+    {
+        _texts = texts;
+        _buttons = buttons;
+    }
+
+    public void Draw(UiElement root, UiRect screen, IDrawSurface surface)
+    {
+        _surface = surface;
+        _clip = screen;
+        _openCount = 0;
+        surface.SetClip(screen);
+        UiWalker.Walk(root, screen, this);
+        CloseUntil(null);
+        _surface = null;
+    }
+
+    /// <summary>The height of a scroll view's content, counted with indexing so a frame allocates nothing.</summary>
+    public static float ContentHeight(ScrollViewElement view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        float height = 0;
+        var children = view.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            UiElement child = children[i];
+            if (child.IsVisible)
+            {
+                height = Math.Max(height, child.LocalY + StackHeight(child));
+            }
+        }
+
+        return height;
+    }
+
+    /// <summary>The scrollbar's thumb of a scroll view whose box is <paramref name="bounds"/>; empty when it does not scroll.</summary>
+    public static UiRect ThumbRect(ScrollViewElement view, UiRect bounds)
+    {
+        float content = ContentHeight(view);
+        float max = content - view.Height;
+        if (max <= 0)
+        {
+            return default;
+        }
+
+        UiRect track = TrackRect(bounds);
+        float thumb = Math.Max(MinThumbHeight, track.Height * view.Height / content);
+        float y = track.Y + ((track.Height - thumb) * Math.Clamp(view.ScrollOffset / max, 0, 1));
+        return new UiRect(track.X, y, track.Width, thumb);
+    }
+
+    public static UiRect TrackRect(UiRect bounds) =>
+        new(bounds.Right - ScrollbarWidth - ScrollbarMargin, bounds.Y + ScrollbarMargin, ScrollbarWidth, bounds.Height - (2 * ScrollbarMargin));
+
+    void IUiVisitor.Visit(UiElement element, UiRect bounds, UiRect clip)
+    {
+        IDrawSurface surface = _surface!;
+        CloseUntil(element);
+        SetClip(clip);
+        if (element.Fill.A > 0)
+        {
+            surface.FillRect(bounds, element.Fill, element.CornerRadius);
+        }
+
+        switch (element)
+        {
+            case ImageElement image when image.Sprite is not null:
+                surface.DrawSprite(image.Sprite.Name, bounds, image.Tint, image.PreserveAspect);
+                break;
+            case TextElement text:
+                TextLayout layout = _texts.Get(text);
+                if (layout.Lines.Length > 0)
+                {
+                    surface.DrawText(layout, bounds.X, bounds.Y, text.Color);
+                }
+
+                break;
+            case ButtonElement button:
+                DrawButton(surface, button, bounds);
+                if (KeyLabel(button.Shortcut) is not null)
+                {
+                    Open(button, bounds, clip);
+                }
+
+                break;
+            case ScrollViewElement:
+                Open(element, bounds, clip);
+                break;
+        }
+    }
+
+    private static string? KeyLabel(ButtonShortcut shortcut) => shortcut switch
+    {
+        ButtonShortcut.Answer1 => HostTexts.KeyLabels[0],
+        ButtonShortcut.Answer2 => HostTexts.KeyLabels[1],
+        ButtonShortcut.Answer3 => HostTexts.KeyLabels[2],
+        _ => null,
+    };
+
+    private static float StackHeight(UiElement element)
+    {
+        if (element.Layout != ChildLayout.VerticalStack)
+        {
+            return element.Height;
+        }
+
+        float height = 0;
+        bool first = true;
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            UiElement child = children[i];
+            if (child.IsVisible)
+            {
+                height += (first ? 0 : element.Spacing) + child.LocalY + child.Height;
+                first = false;
+            }
+        }
+
+        return Math.Max(element.Height, height);
+    }
+
+    private static bool IsInside(UiElement element, UiElement ancestor)
+    {
+        for (UiElement? node = element.Parent; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawButton(IDrawSurface surface, ButtonElement button, UiRect bounds)
+    {
+        bool pressed = ReferenceEquals(button, _buttons.Pressed);
+        if (button.Sprite is not null)
+        {
+            surface.DrawSprite(button.Sprite.Name, bounds, pressed ? PressedTint : UiColor.White, preserveAspect: false);
+        }
+
+        if (!pressed && ReferenceEquals(button, _buttons.Hovered))
+        {
+            surface.FillRect(bounds, HoverWash, Math.Min(bounds.Height / 2, 28));
+        }
+    }
+
+    private void SetClip(UiRect clip)
+    {
+        if (clip != _clip)
+        {
+            _clip = clip;
+            _surface!.SetClip(clip);
+        }
+    }
+
+    private void Open(UiElement element, UiRect bounds, UiRect clip)
+    {
+        if (_openCount == MaxOpen)
+        {
+            Close();
+        }
+
+        _open[_openCount] = element;
+        _openBounds[_openCount] = bounds;
+        _openClips[_openCount] = clip;
+        _openCount++;
+    }
+
+    /// <summary>Finishes every open element that <paramref name="next"/> is not inside (all of them for null).</summary>
+    private void CloseUntil(UiElement? next)
+    {
+        while (_openCount > 0 && (next is null || !IsInside(next, _open[_openCount - 1])))
+        {
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        _openCount--;
+        UiElement element = _open[_openCount];
+        UiRect bounds = _openBounds[_openCount];
+        SetClip(_openClips[_openCount]);
+        _open[_openCount] = null!;
+        IDrawSurface surface = _surface!;
+        if (element is ScrollViewElement view)
+        {
+            UiRect thumb = ThumbRect(view, bounds);
+            if (thumb.Height > 0)
+            {
+                surface.FillRect(TrackRect(bounds), TrackColor, ScrollbarWidth / 2);
+                surface.FillRect(thumb, ThumbColor, ScrollbarWidth / 2);
+            }
+        }
+        else if (element is ButtonElement button && KeyLabel(button.Shortcut) is string label)
+        {
+            var badge = new UiRect(bounds.Right - HostTexts.BadgeSize - 6, bounds.CenterY - (HostTexts.BadgeSize / 2), HostTexts.BadgeSize, HostTexts.BadgeSize);
+            surface.FillRect(badge, BadgeColor, HostTexts.BadgeSize / 2);
+            surface.DrawText(_texts.Get(HostTexts.BadgeKey(label)), badge.X, badge.Y, UiColor.White);
+        }
+    }
+}

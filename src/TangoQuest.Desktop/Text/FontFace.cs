@@ -1,0 +1,71 @@
+using System;
+using System.IO;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using TangoQuest.Desktop.Loading;
+
+namespace TangoQuest.Desktop.Text;
+
+/// <summary>
+/// The game's one font file, checked on load. Sizes are the font's em in pixels: its ascent and
+/// descent add up to one em, so Japanese and Latin text share one line height.
+/// </summary>
+internal sealed class FontFace
+{
+    private readonly byte[] _bytes;
+    private readonly IFontSource _source;
+
+    private FontFace(string path, byte[] bytes)
+    {
+        Path = path;
+        _bytes = bytes;
+        _source = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(bytes);
+    }
+
+    public string Path { get; }
+
+    /// <exception cref="StartupException">The file is missing, unreadable or damaged.</exception>
+    public static FontFace Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new StartupException($"Missing font file \"{path}\"");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Cannot read font file \"{path}\": {failure.Message}");
+        }
+
+        if (FontFileValidator.Problem(bytes) is string problem)
+        {
+            throw new StartupException($"Corrupt font file \"{path}\": {problem}");
+        }
+
+        return new FontFace(path, bytes);
+    }
+
+    /// <summary>Whether the font draws this character; a missing one would draw as a space.</summary>
+    public bool HasGlyph(int codepoint) => _source.GetGlyphId(codepoint) is not null;
+
+    /// <summary>A rasteriser with its glyph atlas sized up front, so warming never has to grow it.</summary>
+    public FontSystem CreateSystem(int atlasSize)
+    {
+        var system = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = atlasSize,
+            TextureHeight = atlasSize,
+            PremultiplyAlpha = true,
+            FontResolutionFactor = 1,
+            KernelWidth = 0,
+            KernelHeight = 0,
+        });
+        system.AddFont(_bytes);
+        return system;
+    }
+}

@@ -1,0 +1,6 @@
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest.Desktop.Text;
+
+/// <summary>What a layout depends on: the text, the preferred size and the box.</summary>
+internal readonly record struct LayoutKey(string Text, float FontSize, float Width, float Height, TextAlignment Alignment);
