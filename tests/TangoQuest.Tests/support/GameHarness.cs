@@ -111,10 +111,15 @@ public sealed class GameHarness
             return false;
         }
 
-        for (int guard = 0; !Network.InterstitialSurface.IsCloseEnabled; guard++)
+        for (int guard = 0; Network.CapturesInput && !Network.InterstitialSurface.IsCloseEnabled; guard++)
         {
             Assert.True(guard < 100_000, "The interstitial's close control never became enabled.");
             Frame();
+        }
+
+        if (!Network.CapturesInput)
+        {
+            return true; // it ended on its own
         }
 
         UiRect close = Network.InterstitialSurface.CloseBounds;
