@@ -193,9 +193,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Takes the keyboard focus away from the game, to the root window.</summary>
     public void Unfocus()
     {
-        string root = ExternalTool.Run(_display.Name, "xdotool", "search", "--maxdepth", "0", "--name", "").Trim();
-        string[] ids = root.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Xdotool("windowfocus", ids.Length > 0 ? ids[0] : "0");
+        // xwininfo prints "xwininfo: Window id: 0x1d3 (the root window) ...".
+        string info = ExternalTool.Run(_display.Name, "xwininfo", "-root");
+        int at = info.IndexOf("Window id: ", StringComparison.Ordinal);
+        string root = info[(at + "Window id: ".Length)..].Split(' ', 2)[0];
+        Xdotool("windowfocus", root);
     }
 
     public void Resize(int width, int height)

@@ -10,9 +10,9 @@ internal readonly record struct Letterbox(int WindowWidth, int WindowHeight)
 
     public float Scale => Math.Min(WindowWidth / VirtualWidth, WindowHeight / VirtualHeight);
 
-    public float OffsetX => (WindowWidth - (VirtualWidth * Scale)) / 2;
+    public float OffsetX => MathF.Round((WindowWidth - (VirtualWidth * Scale)) / 2);
 
-    public float OffsetY => (WindowHeight - (VirtualHeight * Scale)) / 2;
+    public float OffsetY => MathF.Round((WindowHeight - (VirtualHeight * Scale)) / 2);
 
     /// <summary>The game area in window pixels.</summary>
     public PixelRect Game => ToPixels(VirtualRect.Screen);

@@ -31,9 +31,9 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Open()
     {
-        foreach (string tool in new[] { "xdotool", "import", "convert" })
+        foreach (string tool in new[] { "xdotool", "xwininfo", "import", "convert" })
         {
-            Skip.IfNot(ExternalTool.IsOnPath(tool), $"Window tests skipped: {tool} is not installed (.ci/run installs xdotool and imagemagick).");
+            Skip.IfNot(ExternalTool.IsOnPath(tool), $"Window tests skipped: {tool} is not installed (.ci/run installs xdotool, x11-utils and imagemagick).");
         }
 
         if (ExternalTool.IsOnPath("Xvfb"))

@@ -1,0 +1,49 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace TangoQuest.Window.Tests;
+
+/// <summary>A resized window keeps the portrait screen whole, centred between plain bars, and taps land where they are drawn.</summary>
+public sealed class WindowResizeTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public WindowResizeTests(ITestOutputHelper output) => _output = output;
+
+    [SkippableFact]
+    public void Resized_window_letterboxes_the_screen_and_maps_taps_through_the_bars()
+    {
+        using VirtualDisplay display = VirtualDisplay.Open();
+        using GameWindow game = GameWindow.Launch(display, _output, nameof(WindowResizeTests), "--seed", "5", "--run-in-background");
+        game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 20, "title");
+
+        game.Resize(900, 700);
+        Screenshot wide = game.WaitForScreen(shot => shot.Image.Width == 900 && shot.Image.Height == 700 && Play.ShowsBackground(shot, Screens.Title), 10, "title at 900x700");
+        PixelRect area = wide.Letterbox.Game;
+        Assert.InRange(area.X, 250, 256);
+        AssertPlainBar(wide, new PixelRect(0, 0, area.X - 2, 700));
+        AssertPlainBar(wide, new PixelRect(area.Right + 2, 0, 900 - area.Right - 2, 700));
+
+        // The readme button, found through the new letterbox.
+        game.Tap(Screens.ReadmeButton);
+        game.WaitForScreen(shot => shot.Resemblance(Screens.BackgroundStrip, Screens.Readme, 1, 8) >= 0.75, 10, "readme at 900x700");
+
+        game.Resize(600, 1000);
+        Screenshot tall = game.WaitForScreen(shot => shot.Image.Height == 1000 && shot.Resemblance(Screens.BackgroundStrip, Screens.Readme, 1, 8) >= 0.75, 10, "readme at 600x1000");
+        area = tall.Letterbox.Game;
+        Assert.InRange(area.Y, 90, 96);
+        AssertPlainBar(tall, new PixelRect(0, 0, 600, area.Y - 2));
+        AssertPlainBar(tall, new PixelRect(0, area.Bottom + 2, 600, 1000 - area.Bottom - 2));
+
+        game.Key("Escape");
+        game.Focus();
+        game.Key("Escape");
+        game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 10, "title at 600x1000");
+    }
+
+    private static void AssertPlainBar(Screenshot shot, PixelRect bar)
+    {
+        int colours = shot.Image.DistinctColours(bar);
+        Assert.True(colours <= 4, $"The letterbox bar {bar} of {shot} should be plain, not {colours} colours.");
+    }
+}
