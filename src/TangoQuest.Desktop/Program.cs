@@ -1,6 +1,32 @@
+using System;
+using TangoQuest.Desktop.CommandLine;
+using TangoQuest.Desktop.Hosting;
+
 namespace TangoQuest.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private const int BadCommandLineExitCode = 2;
+
+    private static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException failure)
+        {
+            Console.Error.WriteLine($"TangoQuest: {failure.Message}");
+            return BadCommandLineExitCode;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(HelpText.Build());
+            return 0;
+        }
+
+        return GameHost.Run(options, Console.Out, Console.Error);
+    }
 }

@@ -13,11 +13,12 @@ namespace TangoQuest.Desktop.Text;
 /// </summary>
 internal static class WarmPlan
 {
-    // What the screens put into the boxes they fill; names as the scene files give them.
+    // What the screens put into the boxes they fill; names as the scene files give them. The title's
+    // list puts the English word into "txt_j" and the meaning into "txt_e".
     private const string AnswerBox = "txt_answer";
-    private const string ListMeaningBox = "txt_j";
+    private const string ListMeaningBox = "txt_e";
     private const string QuestionBox = "txt_question";
-    private const string ListWordBox = "txt_e";
+    private const string ListWordBox = "txt_j";
     private const string TimeBox = "txt_time";
     private const string QuotaBox = "txt_noruma";
     private const string QuotaPrefix = "のこり";

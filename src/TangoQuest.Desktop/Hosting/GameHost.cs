@@ -1,0 +1,53 @@
+using System;
+using System.IO;
+using TangoQuest.Desktop.CommandLine;
+using TangoQuest.Desktop.Loading;
+
+namespace TangoQuest.Desktop.Hosting;
+
+/// <summary>Runs the game in a window; a start that cannot go on ends with one line on standard error.</summary>
+internal static class GameHost
+{
+    public const int StartFailedExitCode = 1;
+
+    public static int Run(LaunchOptions options, TextWriter console, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(errors);
+        try
+        {
+            using GameSession session = GameSession.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console);
+            using TangoQuestGame game = OpenWindow(session, options);
+            try
+            {
+                game.Run();
+            }
+            catch (Exception failure) when (!game.HasDrawn && failure is not StartupException)
+            {
+                throw new StartupException($"Cannot open the game window: {OneLine(failure.Message)}");
+            }
+
+            return game.Failure is StartupException late ? throw late : 0;
+        }
+        catch (StartupException failure)
+        {
+            errors.WriteLine($"TangoQuest: {failure.Message}");
+            return StartFailedExitCode;
+        }
+    }
+
+    private static TangoQuestGame OpenWindow(GameSession session, LaunchOptions options)
+    {
+        try
+        {
+            return new TangoQuestGame(session, options);
+        }
+#pragma warning disable CA1031 // Without a display the window's constructor fails in whatever way the platform layer chooses.
+        catch (Exception failure)
+#pragma warning restore CA1031
+        {
+            throw new StartupException($"Cannot open the game window (is there a display?): {OneLine(failure.Message)}");
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+}

@@ -1,0 +1,227 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using TangoQuest.Desktop.Audio;
+using TangoQuest.Desktop.CommandLine;
+using TangoQuest.Desktop.Loading;
+using TangoQuest.Desktop.Logging;
+using TangoQuest.Desktop.Rendering;
+using TangoQuest.Desktop.Text;
+using TangoQuest.Engine;
+using TangoQuest.Engine.Ads.Network;
+using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Services;
+
+namespace TangoQuest.Desktop.Hosting;
+
+/// <summary>
+/// Everything the game needs that does not need a window, made and checked before the window
+/// opens: the log, the scene list, every sprite, sound and font file, the services, the ad
+/// network and the frame loop with its launch scene open. Any missing or damaged file ends the
+/// start here with one <see cref="StartupException"/> naming it. Sprite decoding and text layout
+/// start on worker threads, to be ready by the first frame.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private GameSession(
+        AssetPaths paths,
+        HostLogSink log,
+        HostApplicationControl application,
+        OfflineAdNetwork network,
+        GameRuntime runtime,
+        SpriteStore sprites,
+        TextSystem text)
+    {
+        Paths = paths;
+        Log = log;
+        Application = application;
+        AdNetwork = network;
+        Runtime = runtime;
+        Sprites = sprites;
+        Text = text;
+    }
+
+    public AssetPaths Paths { get; }
+
+    public HostLogSink Log { get; }
+
+    public HostApplicationControl Application { get; }
+
+    public OfflineAdNetwork AdNetwork { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public SpriteStore Sprites { get; }
+
+    public TextSystem Text { get; }
+
+    /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
+    public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(paths);
+        HostLogSink log = OpenLog(options.LogFile, console);
+        try
+        {
+            SceneList scenes = Scenes(() => SceneList.Load(sceneFolder));
+            var sprites = new SpriteStore(paths, LaunchSceneFirst(scenes), CheckSprites(paths, scenes));
+            float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
+            sprites.Decode(scale);
+
+            FontFace font = FontFace.Load(paths.Font);
+            CheckSounds(paths);
+
+            var application = new HostApplicationControl(options.RunInBackground);
+            // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
+            var network = new OfflineAdNetwork(options.AdMode, new SystemRandomSource(options.Seed is int seed ? unchecked(seed + 1) : null), log);
+            var services = new EngineServices(new SystemRandomSource(options.Seed), log, application, network);
+            var runtime = new GameRuntime(scenes, GameSetup.CreateCatalog(), services, network);
+
+            // Every scene file is checked before anything reads it for its texts.
+            foreach (string scene in scenes.SceneNames)
+            {
+                Scenes(() => runtime.Scenes.Preload(scene));
+            }
+
+            List<SceneTextBox> boxes = SceneTextReader.Read(scenes);
+            var text = new TextSystem(font, WarmPlan.Build(boxes, AppInfo.LIST_QUESTION, new NumberFormatter(), network.InterstitialSurface.CloseBounds), scale);
+            text.StartLayout();
+
+            Scenes(() => runtime.Start());
+            return new GameSession(paths, log, application, network, runtime, sprites, text);
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        Text.Dispose();
+        Sprites.Dispose();
+        Log.Dispose();
+    }
+
+    private static HostLogSink OpenLog(string? file, TextWriter console)
+    {
+        try
+        {
+            return new HostLogSink(console, file);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"Cannot write the log file \"{file}\": {failure.Message}");
+        }
+    }
+
+    private static T Scenes<T>(Func<T> load)
+    {
+        try
+        {
+            return load();
+        }
+        catch (SceneFileException failure)
+        {
+            throw new StartupException(failure.Message);
+        }
+    }
+
+    private static void Scenes(Action load) => Scenes(() =>
+    {
+        load();
+        return true;
+    });
+
+    private static Dictionary<string, (int Width, int Height)> CheckSprites(AssetPaths paths, SceneList scenes)
+    {
+        var sizes = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
+        foreach (string name in AllSprites(scenes))
+        {
+            string path = paths.Sprite(name);
+            if (!File.Exists(path))
+            {
+                throw new StartupException($"Missing sprite file \"{path}\" (sprite \"{name}\")");
+            }
+
+            try
+            {
+                sizes[name] = PngFile.Inspect(path);
+            }
+            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                throw new StartupException($"Corrupt sprite file \"{path}\": {failure.Message}");
+            }
+        }
+
+        return sizes;
+    }
+
+    private static void CheckSounds(AssetPaths paths)
+    {
+        foreach (SoundCue cue in SoundFiles.All)
+        {
+            string path = paths.Sound(SoundFiles.NameOf(cue));
+            if (!File.Exists(path))
+            {
+                throw new StartupException($"Missing sound file \"{path}\"");
+            }
+
+            string? problem;
+            try
+            {
+                problem = WaveFileValidator.ProblemOfFile(path);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                problem = failure.Message;
+            }
+
+            if (problem is not null)
+            {
+                throw new StartupException($"Corrupt sound file \"{path}\": {problem}");
+            }
+        }
+    }
+
+    /// <summary>The scene list's sprites and the ad network's creatives.</summary>
+    private static List<string> AllSprites(SceneList scenes)
+    {
+        var names = new List<string>(scenes.SpriteNames);
+        foreach (string creative in (string[])[OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName])
+        {
+            if (!names.Contains(creative))
+            {
+                names.Add(creative);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>The sprites named in the launch scene's file first, so the title's are decoded first.</summary>
+    private static List<string> LaunchSceneFirst(SceneList scenes)
+    {
+        List<string> names = AllSprites(scenes);
+        string launch = File.ReadAllText(scenes.PathOf(scenes.LaunchScene));
+        var ordered = new List<string>(names.Count);
+        foreach (string name in names)
+        {
+            if (launch.Contains('"' + name + '"', StringComparison.Ordinal))
+            {
+                ordered.Add(name);
+            }
+        }
+
+        foreach (string name in names)
+        {
+            if (!ordered.Contains(name))
+            {
+                ordered.Add(name);
+            }
+        }
+
+        return ordered;
+    }
+}

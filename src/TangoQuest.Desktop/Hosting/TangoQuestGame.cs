@@ -1,0 +1,344 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using TangoQuest.Desktop.Audio;
+using TangoQuest.Desktop.CommandLine;
+using TangoQuest.Desktop.Input;
+using TangoQuest.Desktop.Loading;
+using TangoQuest.Desktop.Rendering;
+using TangoQuest.Engine;
+using TangoQuest.Engine.Input;
+using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest.Desktop.Hosting;
+
+/// <summary>
+/// The window and its frame loop. Each update gathers the frame's input (key-down events, the
+/// pointer sampled once), runs one engine frame with the elapsed seconds (0 while paused) and
+/// plays the sound the frame called for; each draw letterboxes the virtual screen onto the back
+/// buffer and draws the element tree, the ad network's surfaces and, when paused, the pause sign.
+/// </summary>
+internal sealed class TangoQuestGame : Game, IPointerTargets
+{
+    // A resize settles before text and sprites are made again at the new scale; until then the old ones are stretched.
+    private const double ResizeSettleSeconds = 0.3;
+    private const int WheelUnitsPerNotch = 120;
+
+    private readonly GameSession _session;
+    private readonly LaunchOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly KeyEventQueue _keys = new();
+    private readonly List<HostKey> _hostKeys = new();
+    private readonly List<InputEvent> _input = new();
+    private readonly List<InputEvent> _taps = new();
+    private readonly ButtonStates _buttons = new();
+    private readonly ScrollViewFinder _scrollViews = new();
+    private readonly PauseState _pause;
+    private readonly PointerInput _pointer;
+    private readonly TreeRenderer _tree;
+    private readonly AdSurfaceRenderer _adRenderer;
+    private readonly PauseOverlayRenderer _pauseRenderer;
+    private readonly SoundCueDetector _cues;
+    private SpriteBatchSurface? _surface;
+    private SoundPlayer? _sound;
+    private Letterbox _box;
+    private double _boxChangedAt;
+    private double _now;
+    private int _previousWheel;
+    private int _frames;
+    private bool _quitAfterDraw;
+    private Scene? _scene;
+    private Point _windowedSize;
+
+    public TangoQuestGame(GameSession session, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(options);
+        _session = session;
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "TangoQuest";
+
+        _pause = new PauseState(session.Application);
+        _pointer = new PointerInput(this);
+        _tree = new TreeRenderer(session.Text.Cache, _buttons);
+        _adRenderer = new AdSurfaceRenderer(session.Text.Cache);
+        _pauseRenderer = new PauseOverlayRenderer(session.Text.Cache);
+        _cues = new SoundCueDetector(session.Runtime, session.AdNetwork);
+
+        Activated += (_, _) => _pause.IsWindowActive = true;
+        Deactivated += (_, _) => OnDeactivated();
+        Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
+    }
+
+    /// <summary>A damaged file found after the window opened; the start ends with it.</summary>
+    public StartupException? Failure { get; private set; }
+
+    public bool HasDrawn => _frames > 0;
+
+    public ButtonElement? ButtonAt(float x, float y) => _session.Runtime.ButtonAt(x, y);
+
+    public ScrollViewElement? ScrollViewAt(float x, float y, out UiRect bounds)
+    {
+        bounds = default;
+        return _session.AdNetwork.CapturesInput || _session.Runtime.Scenes.Current is not Scene scene
+            ? null
+            : _scrollViews.Find(scene.Root, GameRuntime.Screen, x, y, out bounds);
+    }
+
+    protected override void LoadContent()
+    {
+        _session.Sprites.Attach(GraphicsDevice);
+        _surface = new SpriteBatchSurface(GraphicsDevice, _session.Sprites);
+        PresentationParameters buffer = GraphicsDevice.PresentationParameters;
+        _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+        _session.Text.Warm(GraphicsDevice);
+        _previousWheel = Mouse.GetState().ScrollWheelValue;
+        base.LoadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ArgumentNullException.ThrowIfNull(gameTime);
+        try
+        {
+            RunFrame(gameTime);
+        }
+        catch (StartupException failure)
+        {
+            Failure = failure;
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        SpriteBatchSurface surface = _surface!;
+        PresentationParameters buffer = GraphicsDevice.PresentationParameters;
+        if (buffer.BackBufferWidth != _box.WindowWidth || buffer.BackBufferHeight != _box.WindowHeight)
+        {
+            _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
+            _boxChangedAt = _now;
+        }
+
+        try
+        {
+            surface.Begin(_box);
+            if (_session.Runtime.Scenes.Current is Scene scene)
+            {
+                _tree.Draw(scene.Root, GameRuntime.Screen, surface);
+            }
+
+            _adRenderer.Draw(_session.AdNetwork, GameRuntime.Screen, _box.WindowInVirtual, surface);
+            if (_pause.IsPaused)
+            {
+                _pauseRenderer.Draw(_box.WindowInVirtual, surface);
+            }
+
+            surface.End();
+        }
+        catch (StartupException failure)
+        {
+            surface.End();
+            Failure = failure;
+            Exit();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        _frames++;
+        bool last = _quitAfterDraw || (_options.Frames is int frames && _frames >= frames);
+        if (last && _options.ScreenshotPath is string path)
+        {
+            try
+            {
+                _surface!.SaveBackBuffer(path);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                _session.Log.Error($"Cannot save the screenshot \"{path}\": {failure.Message}");
+            }
+        }
+
+        base.EndDraw();
+        if (last)
+        {
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        _surface?.Dispose();
+        _sound?.Dispose();
+        base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _graphics.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private void RunFrame(GameTime gameTime)
+    {
+        float elapsedSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _now = gameTime.TotalGameTime.TotalSeconds;
+        _session.Sprites.Pump();
+        SettleScale();
+        if (_frames == 1 && _sound is null)
+        {
+            // After the first frame, so opening the audio device does not delay it.
+            _sound = SoundPlayer.Load(_session.Paths, _session.Log);
+        }
+
+        GatherInput(elapsedSeconds);
+        ReadOnlySpan<InputEvent> input = CollectionsMarshal.AsSpan(_input);
+        _cues.BeforeFrame(input);
+        _session.Runtime.RunFrame(_pause.IsPaused ? 0 : elapsedSeconds, input);
+        _sound?.Play(_cues.AfterFrame());
+
+        Scene? scene = _session.Runtime.Scenes.Current;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _pointer.Reset();
+        }
+
+        _buttons.Hovered = _pointer.Hovered;
+        _buttons.Pressed = _pointer.Pressed;
+        _quitAfterDraw |= _session.Application.QuitRequested;
+    }
+
+    private void GatherInput(float elapsedSeconds)
+    {
+        _input.Clear();
+        _keys.Drain(_hostKeys);
+        foreach (HostKey key in _hostKeys)
+        {
+            if (!_pause.IsWindowActive)
+            {
+                break;
+            }
+
+            switch (key)
+            {
+                case HostKey.Pause:
+                    _pause.IsPausedByPlayer = !_pause.IsPausedByPlayer;
+                    break;
+                case HostKey.Mute:
+                    if (_sound is not null)
+                    {
+                        _sound.IsMuted = !_sound.IsMuted;
+                    }
+
+                    break;
+                case HostKey.Fullscreen:
+                    ToggleFullscreen();
+                    break;
+                default:
+                    if (_pause.TakesInput && KeyMap.TryGetGameKey(key, out GameKey gameKey))
+                    {
+                        _input.Add(InputEvent.KeyPress(gameKey));
+                    }
+
+                    break;
+            }
+        }
+
+        MouseState mouse = Mouse.GetState();
+        int wheel = mouse.ScrollWheelValue;
+        int notches = (wheel - _previousWheel) / WheelUnitsPerNotch;
+        if (notches != 0)
+        {
+            _previousWheel += notches * WheelUnitsPerNotch;
+        }
+
+        if (!_pause.TakesInput)
+        {
+            _pointer.Reset();
+            return;
+        }
+
+        bool down = mouse.LeftButton == ButtonState.Pressed;
+        float x = mouse.X;
+        float y = mouse.Y;
+        TouchCollection touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            down = touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            x = touches[0].Position.X;
+            y = touches[0].Position.Y;
+        }
+
+        bool inWindow = x >= 0 && y >= 0 && x < _box.WindowWidth && y < _box.WindowHeight;
+        _taps.Clear();
+        _pointer.Update(down, inWindow, _box.ToVirtualX(x), _box.ToVirtualY(y), notches, elapsedSeconds, _taps);
+        _input.AddRange(_taps);
+    }
+
+    private void SettleScale()
+    {
+        if (_box.Scale == _session.Text.Scale || _now - _boxChangedAt < ResizeSettleSeconds)
+        {
+            return;
+        }
+
+        _session.Text.Rescale(_box.Scale, GraphicsDevice);
+        _session.Sprites.Decode(_box.Scale);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            _graphics.IsFullScreen = false;
+        }
+
+        _graphics.ApplyChanges();
+    }
+
+    private void OnDeactivated()
+    {
+        _pause.IsWindowActive = false;
+        _keys.Clear();
+        _pointer.Reset();
+    }
+}

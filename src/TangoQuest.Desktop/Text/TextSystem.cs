@@ -1,0 +1,73 @@
+using System;
+using System.Collections.Generic;
+using System.Threading.Tasks;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace TangoQuest.Desktop.Text;
+
+/// <summary>
+/// The font at the window's current scale: its rasteriser, the layouts of every planned text, and
+/// their glyphs. Laying out needs no device, so it starts on a worker thread while the window
+/// opens; the glyphs are rasterised on the main thread before the first frame. A change of scale
+/// starts over with a fresh rasteriser at the new size.
+/// </summary>
+internal sealed class TextSystem : IDisposable
+{
+    private readonly FontFace _face;
+    private readonly IReadOnlyList<LayoutKey> _plan;
+    private FontSystem _fonts;
+    private Task? _layingOut;
+
+    public TextSystem(FontFace face, IReadOnlyList<LayoutKey> plan, float scale)
+    {
+        _face = face;
+        _plan = plan;
+        _fonts = face.CreateSystem(AtlasSizeFor(scale));
+        Cache = new TextLayoutCache(new TextFitter(_fonts, scale));
+    }
+
+    public TextLayoutCache Cache { get; }
+
+    public float Scale => Cache.Fitter.Scale;
+
+    public FontFace Face => _face;
+
+    public int AtlasCount => _fonts.Atlases.Count;
+
+    /// <summary>Glyph atlas side for a scale: big enough for every planned glyph in one texture.</summary>
+    public static int AtlasSizeFor(float scale) => scale <= 0.8f ? 1024 : scale <= 1.6f ? 2048 : 4096;
+
+    /// <summary>Starts laying out the plan on a worker thread.</summary>
+    public void StartLayout()
+    {
+        TextLayoutCache cache = Cache;
+        _layingOut = Task.Run(() => GlyphWarmer.LayOut(cache, _plan));
+    }
+
+    /// <summary>Waits for the layouts and rasterises their glyphs; main thread.</summary>
+    public void Warm(GraphicsDevice device)
+    {
+        _layingOut?.GetAwaiter().GetResult();
+        _layingOut = null;
+        GlyphWarmer.Rasterise(Cache, _plan, device);
+    }
+
+    /// <summary>Lays out and warms everything again for a new scale; main thread.</summary>
+    public void Rescale(float scale, GraphicsDevice device)
+    {
+        _layingOut?.GetAwaiter().GetResult();
+        _layingOut = null;
+        _fonts.Dispose();
+        _fonts = _face.CreateSystem(AtlasSizeFor(scale));
+        Cache.Reset(new TextFitter(_fonts, scale));
+        GlyphWarmer.LayOut(Cache, _plan);
+        GlyphWarmer.Rasterise(Cache, _plan, device);
+    }
+
+    public void Dispose()
+    {
+        _layingOut?.Wait();
+        _fonts.Dispose();
+    }
+}
