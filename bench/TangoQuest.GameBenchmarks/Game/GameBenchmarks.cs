@@ -6,6 +6,7 @@ namespace TangoQuest.GameBenchmarks.Game;
 
 /// <summary>The title's start hook with its 439-row list, and a whole game of 125 correct answers.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GameBenchmarks
 {
     private HeadlessGame _game = null!;
