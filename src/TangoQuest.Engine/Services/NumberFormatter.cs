@@ -29,7 +29,10 @@ public sealed class NumberFormatter
         return _cache[slot] ??= value.ToString(Format, culture);
     }
 
-    /// <summary>A float taken to the nearest whole number, halves away from zero, as the culture's formatter does.</summary>
+    /// <summary>
+    /// A float taken to the nearest whole number exactly as the culture's formatter takes it: an
+    /// exact half goes to the even neighbour, and a negative value that rounds to zero reads "-0".
+    /// </summary>
     public string N0(float value)
     {
         if (!float.IsFinite(value) || value < CacheMin || value > CacheMax)
@@ -37,8 +40,8 @@ public sealed class NumberFormatter
             return value.ToString(Format, CurrentCulture());
         }
 
-        double rounded = Math.Round((double)value, MidpointRounding.AwayFromZero);
-        if (rounded == 0 && value < 0)
+        double rounded = Math.Round((double)value, MidpointRounding.ToEven);
+        if (rounded == 0 && float.IsNegative(value))
         {
             // The formatter keeps the sign of a negative value that rounds to zero ("-0").
             CultureInfo culture = CurrentCulture();

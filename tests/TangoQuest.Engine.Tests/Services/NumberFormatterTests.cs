@@ -41,12 +41,14 @@ public sealed class NumberFormatterTests
     }
 
     [Theory]
-    [InlineData(0.5f, "1")]
+    [InlineData(0.5f, "0")]
     [InlineData(1.5f, "2")]
-    [InlineData(2.5f, "3")]
-    [InlineData(-0.5f, "-1")]
-    [InlineData(-2.5f, "-3")]
-    public void Halves_go_away_from_zero(float value, string expected)
+    [InlineData(2.5f, "2")]
+    [InlineData(59.5f, "60")]
+    [InlineData(-0.5f, "-0")]
+    [InlineData(-2.5f, "-2")]
+    [InlineData(-0f, "-0")]
+    public void Halves_go_to_the_even_neighbour_and_negatives_keep_their_sign_as_the_framework_formats_them(float value, string expected)
     {
         Assert.Equal(expected, InCulture("ja-JP", numbers => numbers.N0(value)));
     }
@@ -55,18 +57,13 @@ public sealed class NumberFormatterTests
     [InlineData("ja-JP")]
     [InlineData("de-DE")]
     [InlineData("sv-SE")]
-    public void Values_that_are_not_halves_format_as_the_framework_does(string culture)
+    public void Every_value_formats_as_the_framework_does(string culture)
     {
         List<string> mismatches = InCulture(culture, numbers =>
         {
             var found = new List<string>();
             foreach (float value in Sweep())
             {
-                if (MathF.Abs(value % 1) == 0.5f)
-                {
-                    continue;
-                }
-
                 string expected = value.ToString("N0", CultureInfo.CurrentCulture);
                 string actual = numbers.N0(value);
                 if (actual != expected || numbers.N0(value) != expected)
@@ -124,6 +121,7 @@ public sealed class NumberFormatterTests
         {
             yield return i + 0.3f;
             yield return i - 0.49f;
+            yield return i + 0.5f;
         }
 
         foreach (float edge in new[] { -1000.4f, -1000.6f, 9999.4f, 10000.4f, 10000.6f, 59.6f, -0.4f, 0.4f, 1e7f, 123456789f, -98765.4f, 2.1e9f, -3e10f, float.MaxValue, float.MinValue })
