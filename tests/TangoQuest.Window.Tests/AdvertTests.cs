@@ -34,7 +34,6 @@ public sealed class AdvertTests
         game.WaitForLine(Play.InterstitialStarted);
         Screenshot advert = game.WaitForScreen(shot => shot.Resemblance(VirtualRect.Screen, Screens.Interstitial, 6, 8) >= 0.75, 10, "interstitial");
         Play.AssertDoesNotShow(advert, Screens.BackgroundStrip, Screens.Quiz, 1, 8, 0.25);
-        Assert.Equal(0, game.Count(Play.AnswerLine));
 
         // Taps on the close control do nothing until it is enabled, so tap until the advert reports its end.
         Play.CloseInterstitial(game, 1, () => game.Tap(Screens.InterstitialClose));

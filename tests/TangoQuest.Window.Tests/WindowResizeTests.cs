@@ -15,6 +15,7 @@ public sealed class WindowResizeTests
     {
         using VirtualDisplay display = VirtualDisplay.Open();
         using GameWindow game = GameWindow.Launch(display, _output, nameof(WindowResizeTests), "--seed", "5", "--run-in-background");
+        game.Focus();
         game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 20, "title");
 
         game.Resize(900, 700);
@@ -28,17 +29,16 @@ public sealed class WindowResizeTests
         game.Tap(Screens.ReadmeButton);
         game.WaitForScreen(shot => shot.Resemblance(Screens.BackgroundStrip, Screens.Readme, 1, 8) >= 0.75, 10, "readme at 900x700");
 
-        game.Resize(600, 1000);
-        Screenshot tall = game.WaitForScreen(shot => shot.Image.Height == 1000 && shot.Resemblance(Screens.BackgroundStrip, Screens.Readme, 1, 8) >= 0.75, 10, "readme at 600x1000");
+        // Taller than the screen's shape (and within the 1024 rows of the virtual display).
+        game.Resize(480, 960);
+        Screenshot tall = game.WaitForScreen(shot => shot.Image.Width == 480 && shot.Image.Height == 960 && shot.Resemblance(Screens.BackgroundStrip, Screens.Readme, 1, 8) >= 0.75, 10, "readme at 480x960");
         area = tall.Letterbox.Game;
-        Assert.InRange(area.Y, 90, 96);
-        AssertPlainBar(tall, new PixelRect(0, 0, 600, area.Y - 2));
-        AssertPlainBar(tall, new PixelRect(0, area.Bottom + 2, 600, 1000 - area.Bottom - 2));
+        Assert.InRange(area.Y, 50, 56);
+        AssertPlainBar(tall, new PixelRect(0, 0, 480, area.Y - 2));
+        AssertPlainBar(tall, new PixelRect(0, area.Bottom + 2, 480, 960 - area.Bottom - 2));
 
         game.Key("Escape");
-        game.Focus();
-        game.Key("Escape");
-        game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 10, "title at 600x1000");
+        game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 10, "title at 480x960");
     }
 
     private static void AssertPlainBar(Screenshot shot, PixelRect bar)
