@@ -56,6 +56,9 @@ internal static class CommandLineParser
                 case "--frames":
                     options = options with { Frames = ParseInt(name, Value(args, ref i, name, inlineValue, "a frame count"), 1) };
                     break;
+                case "--bench-log":
+                    options = options with { BenchLogFile = Value(args, ref i, name, inlineValue, "a file path") };
+                    break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value(args, ref i, name, inlineValue, "a PNG file path") };
                     break;

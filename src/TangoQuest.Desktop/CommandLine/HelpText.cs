@@ -18,6 +18,7 @@ internal static class HelpText
           --log FILE            also write the log lines to FILE
           --frames N            quit after N drawn frames
           --screenshot PATH     save the last drawn frame as PNG when the game quits
+          --bench-log FILE      write frame times and allocations to FILE at exit (for bench/window)
           --help                show this help
 
         Keys: 1 2 3 answer, Enter/Space main button, Esc back or close an advert,

@@ -27,5 +27,8 @@ internal sealed record LaunchOptions
     /// <summary>Where the last drawn frame is saved as PNG when the game quits.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where the benchmark's record of the run is written at exit.</summary>
+    public string? BenchLogFile { get; init; }
+
     public bool ShowHelp { get; init; }
 }

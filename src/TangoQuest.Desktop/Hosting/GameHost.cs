@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Loading;
 
@@ -13,17 +14,27 @@ internal static class GameHost
     public static int Run(LaunchOptions options, TextWriter console, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        // The files are checked and the game set up on a worker while the window opens.
+        Task<GameSession> starting = Task.Run(() => GameSession.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console));
         try
         {
-            using GameSession session = GameSession.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console);
-            using TangoQuestGame game = OpenWindow(session, options);
+            using TangoQuestGame game = OpenWindow(starting, options);
             try
             {
+                if (starting.IsFaulted)
+                {
+                    starting.GetAwaiter().GetResult();
+                }
+
                 game.Run();
             }
             catch (Exception failure) when (!game.HasDrawn && failure is not StartupException)
             {
                 throw new StartupException($"Cannot open the game window: {OneLine(failure.Message)}");
+            }
+            finally
+            {
+                game.Session?.Dispose();
             }
 
             return game.Failure is StartupException late ? throw late : 0;
@@ -35,16 +46,18 @@ internal static class GameHost
         }
     }
 
-    private static TangoQuestGame OpenWindow(GameSession session, LaunchOptions options)
+    private static TangoQuestGame OpenWindow(Task<GameSession> starting, LaunchOptions options)
     {
         try
         {
-            return new TangoQuestGame(session, options);
+            return new TangoQuestGame(starting, options);
         }
 #pragma warning disable CA1031 // Without a display the window's constructor fails in whatever way the platform layer chooses.
         catch (Exception failure)
 #pragma warning restore CA1031
         {
+            // A broken file is the clearer message, and is what the player must fix first.
+            starting.GetAwaiter().GetResult().Dispose();
             throw new StartupException($"Cannot open the game window (is there a display?): {OneLine(failure.Message)}");
         }
     }

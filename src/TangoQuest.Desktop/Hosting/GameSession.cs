@@ -18,8 +18,9 @@ namespace TangoQuest.Desktop.Hosting;
 /// Everything the game needs that does not need a window, made and checked before the window
 /// opens: the log, the scene list, every sprite, sound and font file, the services, the ad
 /// network and the frame loop with its launch scene open. Any missing or damaged file ends the
-/// start here with one <see cref="StartupException"/> naming it. Sprite decoding and text layout
-/// start on worker threads, to be ready by the first frame.
+/// start here with one <see cref="StartupException"/> naming it. It is made on a worker thread
+/// while the window opens, and used only on the main thread once made; the launch scene's sprites
+/// and the glyphs are decoded and rasterised on further workers, to be ready by the first frame.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
@@ -64,9 +65,8 @@ internal sealed class GameSession : IDisposable
         try
         {
             SceneList scenes = Scenes(() => SceneList.Load(sceneFolder));
-            var sprites = new SpriteStore(paths, LaunchSceneFirst(scenes), CheckSprites(paths, scenes));
             float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
-            sprites.Decode(scale);
+            var sprites = new SpriteStore(paths, CheckSprites(paths, scenes), [OfflineAdNetwork.BannerSpriteName], scale);
 
             FontFace font = FontFace.Load(paths.Font);
             CheckSounds(paths);
@@ -88,6 +88,7 @@ internal sealed class GameSession : IDisposable
             text.StartLayout();
 
             Scenes(() => runtime.Start());
+            sprites.Fetch(runtime.CurrentScene.Root);
             return new GameSession(paths, log, application, network, runtime, sprites, text);
         }
         catch
@@ -198,30 +199,5 @@ internal sealed class GameSession : IDisposable
         }
 
         return names;
-    }
-
-    /// <summary>The sprites named in the launch scene's file first, so the title's are decoded first.</summary>
-    private static List<string> LaunchSceneFirst(SceneList scenes)
-    {
-        List<string> names = AllSprites(scenes);
-        string launch = File.ReadAllText(scenes.PathOf(scenes.LaunchScene));
-        var ordered = new List<string>(names.Count);
-        foreach (string name in names)
-        {
-            if (launch.Contains('"' + name + '"', StringComparison.Ordinal))
-            {
-                ordered.Add(name);
-            }
-        }
-
-        foreach (string name in names)
-        {
-            if (!ordered.Contains(name))
-            {
-                ordered.Add(name);
-            }
-        }
-
-        return ordered;
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Runtime.InteropServices;
+using System.Threading.Tasks;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -30,7 +31,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private const double ResizeSettleSeconds = 0.3;
     private const int WheelUnitsPerNotch = 120;
 
-    private readonly GameSession _session;
+    private readonly Task<GameSession> _starting;
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly KeyEventQueue _keys = new();
@@ -39,12 +40,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private readonly List<InputEvent> _taps = new();
     private readonly ButtonStates _buttons = new();
     private readonly ScrollViewFinder _scrollViews = new();
-    private readonly PauseState _pause;
     private readonly PointerInput _pointer;
-    private readonly TreeRenderer _tree;
-    private readonly AdSurfaceRenderer _adRenderer;
-    private readonly PauseOverlayRenderer _pauseRenderer;
-    private readonly SoundCueDetector _cues;
+    private readonly BenchLog? _bench;
+    private GameSession _session = null!;
+    private PauseState _pause = null!;
+    private TreeRenderer _tree = null!;
+    private AdSurfaceRenderer _adRenderer = null!;
+    private PauseOverlayRenderer _pauseRenderer = null!;
+    private SoundCueDetector _cues = null!;
     private SpriteBatchSurface? _surface;
     private SoundPlayer? _sound;
     private Letterbox _box;
@@ -55,12 +58,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private bool _quitAfterDraw;
     private Scene? _scene;
     private Point _windowedSize;
+    private bool _active = true;
 
-    public TangoQuestGame(GameSession session, LaunchOptions options)
+    /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
+    /// <param name="options">The command line.</param>
+    public TangoQuestGame(Task<GameSession> starting, LaunchOptions options)
     {
-        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(options);
-        _session = session;
+        _starting = starting;
         _options = options;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -76,14 +82,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         Window.AllowUserResizing = true;
         Window.Title = "TangoQuest";
 
-        _pause = new PauseState(session.Application);
         _pointer = new PointerInput(this);
-        _tree = new TreeRenderer(session.Text.Cache, _buttons);
-        _adRenderer = new AdSurfaceRenderer(session.Text.Cache);
-        _pauseRenderer = new PauseOverlayRenderer(session.Text.Cache);
-        _cues = new SoundCueDetector(session.Runtime, session.AdNetwork);
+        _bench = options.BenchLogFile is string benchLog ? new BenchLog(benchLog) : null;
 
-        Activated += (_, _) => _pause.IsWindowActive = true;
+        Activated += (_, _) => OnActivated();
         Deactivated += (_, _) => OnDeactivated();
         Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
@@ -104,13 +106,25 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             : _scrollViews.Find(scene.Root, GameRuntime.Screen, x, y, out bounds);
     }
 
+    /// <summary>The session once made, for the host to dispose; null if it never was.</summary>
+    public GameSession? Session => _starting.IsCompletedSuccessfully ? _starting.Result : null;
+
     protected override void LoadContent()
     {
+        // A session that failed ends the start here, with its own message.
+        _session = _starting.GetAwaiter().GetResult();
+        _pause = new PauseState(_session.Application) { IsWindowActive = _active };
+        _tree = new TreeRenderer(_session.Text.Cache, _buttons);
+        _adRenderer = new AdSurfaceRenderer(_session.Text.Cache);
+        _pauseRenderer = new PauseOverlayRenderer(_session.Text.Cache);
+        _cues = new SoundCueDetector(_session.Runtime, _session.AdNetwork);
         _session.Sprites.Attach(GraphicsDevice);
+        _session.Sprites.Pump();
         _surface = new SpriteBatchSurface(GraphicsDevice, _session.Sprites);
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
         _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
         _session.Text.Warm(GraphicsDevice);
+        _scene = _session.Runtime.Scenes.Current;
         _previousWheel = Mouse.GetState().ScrollWheelValue;
         base.LoadContent();
     }
@@ -118,6 +132,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     protected override void Update(GameTime gameTime)
     {
         ArgumentNullException.ThrowIfNull(gameTime);
+        _bench?.StartFrame();
         try
         {
             RunFrame(gameTime);
@@ -165,6 +180,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         base.Draw(gameTime);
+        _bench?.EndFrame(_session.Runtime.Scenes.Current?.Name ?? "none");
     }
 
     protected override void EndDraw()
@@ -184,10 +200,18 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         base.EndDraw();
+
+        _bench?.RecordFirstFrame();
         if (last)
         {
             Exit();
         }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _bench?.Write();
+        base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
@@ -211,6 +235,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     {
         float elapsedSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _now = gameTime.TotalGameTime.TotalSeconds;
+
         _session.Sprites.Pump();
         SettleScale();
         if (_frames == 1 && _sound is null)
@@ -230,6 +255,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             _scene = scene;
             _pointer.Reset();
+            if (scene is not null)
+            {
+                _session.Sprites.SwitchTo(scene.Root);
+            }
         }
 
         _buttons.Hovered = _pointer.Hovered;
@@ -312,7 +341,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         _session.Text.Rescale(_box.Scale, GraphicsDevice);
-        _session.Sprites.Decode(_box.Scale);
+        if (_session.Runtime.Scenes.Current is Scene scene)
+        {
+            _session.Sprites.Rescale(_box.Scale, scene.Root);
+        }
     }
 
     private void ToggleFullscreen()
@@ -335,9 +367,23 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         _graphics.ApplyChanges();
     }
 
+    private void OnActivated()
+    {
+        _active = true;
+        if (_pause is not null)
+        {
+            _pause.IsWindowActive = true;
+        }
+    }
+
     private void OnDeactivated()
     {
-        _pause.IsWindowActive = false;
+        _active = false;
+        if (_pause is not null)
+        {
+            _pause.IsWindowActive = false;
+        }
+
         _keys.Clear();
         _pointer.Reset();
     }

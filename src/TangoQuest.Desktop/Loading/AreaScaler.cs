@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace TangoQuest.Desktop.Loading;
 
@@ -103,6 +104,8 @@ internal sealed class AreaScaler
         return _output;
     }
 
+    // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScaleRow(byte[] rgba)
     {
         int weight = 0;
@@ -127,6 +130,8 @@ internal sealed class AreaScaler
         }
     }
 
+    // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Accumulate(float[] into, float weight)
     {
         for (int i = 0; i < into.Length; i++)
@@ -135,6 +140,8 @@ internal sealed class AreaScaler
         }
     }
 
+    // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FlushCurrent()
     {
         int o = _outputRow * OutputWidth * 4;

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace TangoQuest.Desktop.Loading;
 
@@ -7,6 +8,8 @@ internal static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 
+    // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Compute(ReadOnlySpan<byte> data)
     {
         uint crc = 0xFFFFFFFF;

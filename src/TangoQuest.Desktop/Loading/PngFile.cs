@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using System.Buffers.Binary;
 using System.IO;
 using System.IO.Compression;
@@ -80,7 +81,7 @@ internal static class PngFile
         bool haveHeader = false;
         byte[] palette = new byte[256 * 4];
         palette.AsSpan().Fill(0xFF);
-        var compressed = new MemoryStream();
+        var compressed = new ChunkStream(file);
         int offset = 8;
         while (true)
         {
@@ -127,21 +128,20 @@ internal static class PngFile
 
                     break;
                 case Idat:
-                    compressed.Write(body);
+                    compressed.Add(offset - 4 - length, length);
                     break;
                 case Iend:
-                    if (!haveHeader || compressed.Length == 0)
+                    if (!haveHeader || compressed.IsEmpty)
                     {
                         throw new InvalidDataException("the PNG holds no image data");
                     }
 
-                    compressed.Position = 0;
                     return Inflate(header, palette, compressed, factor);
             }
         }
     }
 
-    private static SpriteImage Inflate(Header header, byte[] palette, MemoryStream compressed, float factor)
+    private static SpriteImage Inflate(Header header, byte[] palette, ChunkStream compressed, float factor)
     {
         int channels = header.Channels;
         int stride = header.Width * channels;
@@ -170,6 +170,8 @@ internal static class PngFile
         return new SpriteImage(scaler.OutputWidth, scaler.OutputHeight, scaler.Finish(), header.Width, header.Height);
     }
 
+    // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Unfilter(byte filter, byte[] row, byte[] above, int bpp)
     {
         switch (filter)
@@ -217,6 +219,8 @@ internal static class PngFile
         }
     }
 
+    // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ToPremultipliedRgba(byte[] row, byte[] rgba, int colorType, byte[] palette)
     {
         int width = rgba.Length / 4;

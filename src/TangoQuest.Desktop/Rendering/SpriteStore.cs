@@ -4,14 +4,16 @@ using System.IO;
 using System.Threading.Tasks;
 using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.Loading;
+using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Rendering;
 
 /// <summary>
-/// The sprites as textures, decoded on worker threads at the size the window shows them (the
-/// files are 2x, so a small window keeps small textures). Textures are made on the main thread
-/// as decodes finish; one that is needed before its decode has finished is waited for. After a
-/// change of scale the old textures are drawn until the new ones are in.
+/// The sprites as textures, decoded at the size the window shows them (the files are 2x, so a
+/// small window keeps small textures). Only the current scene's sprites are kept: on a scene
+/// change the others are let go and the new scene's are decoded side by side on worker threads.
+/// A sprite drawn without having been fetched is decoded on the spot. After a change of scale the
+/// old textures are drawn until the new ones are in.
 /// </summary>
 internal sealed class SpriteStore : IDisposable
 {
@@ -21,46 +23,75 @@ internal sealed class SpriteStore : IDisposable
     private readonly AssetPaths _paths;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly List<Entry> _pending = new();
+    private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
+    private readonly string[] _alwaysKept;
     private GraphicsDevice? _device;
 
     /// <param name="paths">Where the sprite files are.</param>
-    /// <param name="names">The sprite names, the ones the first screen needs first.</param>
     /// <param name="sizes">Each sprite's size in its file, from the start-up check.</param>
-    public SpriteStore(AssetPaths paths, IEnumerable<string> names, IReadOnlyDictionary<string, (int Width, int Height)> sizes)
+    /// <param name="alwaysKept">Sprites every scene may show (the ad network's banner).</param>
+    /// <param name="displayScale">Real pixels per virtual pixel of the window to decode for.</param>
+    public SpriteStore(AssetPaths paths, IReadOnlyDictionary<string, (int Width, int Height)> sizes, string[] alwaysKept, float displayScale)
     {
-        ArgumentNullException.ThrowIfNull(names);
         ArgumentNullException.ThrowIfNull(sizes);
         _paths = paths;
-        foreach (string name in names)
-        {
-            _entries.TryAdd(name, new Entry(name, sizes[name]));
-        }
-    }
-
-    /// <summary>The real pixels per virtual pixel that the textures being made are for.</summary>
-    public float DisplayScale { get; private set; }
-
-    /// <summary>Starts decoding every sprite for a window of <paramref name="displayScale"/> real pixels per virtual pixel.</summary>
-    public void Decode(float displayScale)
-    {
-        if (displayScale == DisplayScale)
-        {
-            return;
-        }
-
+        _alwaysKept = alwaysKept;
         DisplayScale = displayScale;
-        float factor = Math.Min(1, displayScale / FileScale);
-        _pending.Clear();
-        foreach (Entry entry in _entries.Values)
+        foreach ((string name, (int Width, int Height) size) in sizes)
         {
-            string path = _paths.Sprite(entry.Name);
-            entry.Decoding = Task.Run(() => PngFile.Decode(path, factor));
-            _pending.Add(entry);
+            _entries[name] = new Entry(name, size);
         }
     }
+
+    /// <summary>The real pixels per virtual pixel that textures are made for.</summary>
+    public float DisplayScale { get; private set; }
 
     /// <summary>Gives the textures a device to live on; until then only decoding runs.</summary>
     public void Attach(GraphicsDevice device) => _device = device;
+
+    /// <summary>Starts decoding the sprites of a scene's tree (hidden parts too) that are not in yet.</summary>
+    public void Fetch(UiElement root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        _wanted.Clear();
+        foreach (string name in _alwaysKept)
+        {
+            _wanted.Add(name);
+        }
+
+        Collect(root, _wanted);
+        foreach (string name in _wanted)
+        {
+            if (_entries.TryGetValue(name, out Entry? entry))
+            {
+                StartDecode(entry);
+            }
+        }
+    }
+
+    /// <summary>Lets go of the textures the new scene does not use, then fetches its sprites and waits for them.</summary>
+    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
+    public void SwitchTo(UiElement root)
+    {
+        Fetch(root);
+        foreach (Entry entry in _entries.Values)
+        {
+            if (!_wanted.Contains(entry.Name) && entry.Texture is not null)
+            {
+                entry.Texture.Dispose();
+                entry.Texture = null;
+            }
+        }
+
+        Complete();
+    }
+
+    /// <summary>Decodes the current scene's sprites again for another scale; the old ones are drawn meanwhile.</summary>
+    public void Rescale(float displayScale, UiElement root)
+    {
+        DisplayScale = displayScale;
+        Fetch(root);
+    }
 
     /// <summary>Makes textures of the decodes that have finished; cheap when none has.</summary>
     /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
@@ -72,12 +103,22 @@ internal sealed class SpriteStore : IDisposable
             if (entry.Decoding is { IsCompleted: true })
             {
                 Upload(entry);
-                _pending.RemoveAt(i);
             }
         }
     }
 
-    /// <summary>The sprite's texture, waiting for its first decode if need be; null for a name that is not a sprite.</summary>
+    /// <summary>Waits for every decode under way and makes its texture.</summary>
+    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
+    public void Complete()
+    {
+        while (_pending.Count > 0)
+        {
+            Upload(_pending[^1]);
+        }
+    }
+
+    /// <summary>The sprite's texture, decoding it now if need be; null for a name that is not a sprite.</summary>
+    /// <exception cref="StartupException">The sprite file turned out to be damaged.</exception>
     public Texture2D? Get(string name, out int sourceWidth, out int sourceHeight)
     {
         if (!_entries.TryGetValue(name, out Entry? entry))
@@ -88,24 +129,13 @@ internal sealed class SpriteStore : IDisposable
 
         sourceWidth = entry.SourceSize.Width;
         sourceHeight = entry.SourceSize.Height;
-        if (entry.Texture is null && entry.Decoding is not null)
+        if (entry.Texture is null)
         {
+            StartDecode(entry);
             Upload(entry);
-            _pending.Remove(entry);
         }
 
         return entry.Texture;
-    }
-
-    /// <summary>Waits for every decode and makes its texture, so a damaged file is found now.</summary>
-    public void Complete()
-    {
-        foreach (Entry entry in _pending)
-        {
-            Upload(entry);
-        }
-
-        _pending.Clear();
     }
 
     public void Dispose()
@@ -117,6 +147,44 @@ internal sealed class SpriteStore : IDisposable
         }
     }
 
+    private static void Collect(UiElement element, HashSet<string> into)
+    {
+        switch (element)
+        {
+            case ImageElement { Sprite: not null } image:
+                into.Add(image.Sprite.Name);
+                break;
+            case ButtonElement { Sprite: not null } button:
+                into.Add(button.Sprite.Name);
+                break;
+        }
+
+        var children = element.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], into);
+        }
+    }
+
+    private void StartDecode(Entry entry)
+    {
+        float scale = DisplayScale;
+        if ((entry.Texture is not null && entry.TextureScale == scale) || (entry.Decoding is not null && entry.DecodingScale == scale))
+        {
+            return;
+        }
+
+        string path = _paths.Sprite(entry.Name);
+        float factor = Math.Min(1, scale / FileScale);
+        if (entry.Decoding is null)
+        {
+            _pending.Add(entry);
+        }
+
+        entry.Decoding = Task.Run(() => PngFile.Decode(path, factor));
+        entry.DecodingScale = scale;
+    }
+
     private void Upload(Entry entry)
     {
         Task<SpriteImage>? decoding = entry.Decoding;
@@ -126,6 +194,7 @@ internal sealed class SpriteStore : IDisposable
         }
 
         entry.Decoding = null;
+        _pending.Remove(entry);
         SpriteImage image;
         try
         {
@@ -140,6 +209,7 @@ internal sealed class SpriteStore : IDisposable
         texture.SetData(image.Pixels);
         entry.Texture?.Dispose();
         entry.Texture = texture;
+        entry.TextureScale = entry.DecodingScale;
     }
 
     private sealed class Entry
@@ -156,6 +226,10 @@ internal sealed class SpriteStore : IDisposable
 
         public Task<SpriteImage>? Decoding { get; set; }
 
+        public float DecodingScale { get; set; }
+
         public Texture2D? Texture { get; set; }
+
+        public float TextureScale { get; set; }
     }
 }

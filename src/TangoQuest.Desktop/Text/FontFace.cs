@@ -54,10 +54,14 @@ internal sealed class FontFace
     public bool HasGlyph(int codepoint) => _source.GetGlyphId(codepoint) is not null;
 
     /// <summary>A rasteriser with its glyph atlas sized up front, so warming never has to grow it.</summary>
-    public FontSystem CreateSystem(int atlasSize)
+    /// <param name="atlasSize">Side of the atlas texture.</param>
+    /// <param name="source">The font source it reads glyphs from, whose bitmaps can be made ahead.</param>
+    public FontSystem CreateSystem(int atlasSize, out PrerasterisedFontSource source)
     {
+        source = new PrerasterisedFontSource(_bytes);
         var system = new FontSystem(new FontSystemSettings
         {
+            FontLoader = source,
             TextureWidth = atlasSize,
             TextureHeight = atlasSize,
             PremultiplyAlpha = true,

@@ -26,6 +26,8 @@ internal sealed class TextLayoutCache
 
     public int Count => _layouts.Count;
 
+    public Dictionary<LayoutKey, TextLayout>.ValueCollection Layouts => _layouts.Values;
+
     public bool IsWarm { get; set; }
 
     public TextLayout Get(TextElement element) =>

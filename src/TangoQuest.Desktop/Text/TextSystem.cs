@@ -17,13 +17,14 @@ internal sealed class TextSystem : IDisposable
     private readonly FontFace _face;
     private readonly IReadOnlyList<LayoutKey> _plan;
     private FontSystem _fonts;
+    private PrerasterisedFontSource _source;
     private Task? _layingOut;
 
     public TextSystem(FontFace face, IReadOnlyList<LayoutKey> plan, float scale)
     {
         _face = face;
         _plan = plan;
-        _fonts = face.CreateSystem(AtlasSizeFor(scale));
+        _fonts = face.CreateSystem(AtlasSizeFor(scale), out _source);
         Cache = new TextLayoutCache(new TextFitter(_fonts, scale));
     }
 
@@ -38,19 +39,24 @@ internal sealed class TextSystem : IDisposable
     /// <summary>Glyph atlas side for a scale: big enough for every planned glyph in one texture.</summary>
     public static int AtlasSizeFor(float scale) => scale <= 0.8f ? 1024 : scale <= 1.6f ? 2048 : 4096;
 
-    /// <summary>Starts laying out the plan on a worker thread.</summary>
+    /// <summary>Glyph bitmaps copied from those made ahead, and made on the main thread, since the last warm-up.</summary>
+    public (int Ahead, int OnTheSpot) GlyphsMade => (_source.Hits, _source.Misses);
+
+    /// <summary>Lays out the plan and rasterises its glyphs' bitmaps on worker threads.</summary>
     public void StartLayout()
     {
         TextLayoutCache cache = Cache;
-        _layingOut = Task.Run(() => GlyphWarmer.LayOut(cache, _plan));
+        PrerasterisedFontSource source = _source;
+        _layingOut = Task.Run(() => Prepare(cache, source));
     }
 
-    /// <summary>Waits for the layouts and rasterises their glyphs; main thread.</summary>
+    /// <summary>Waits for the worker, then puts every planned glyph into the atlas; main thread.</summary>
     public void Warm(GraphicsDevice device)
     {
         _layingOut?.GetAwaiter().GetResult();
         _layingOut = null;
         GlyphWarmer.Rasterise(Cache, _plan, device);
+        _source.ForgetBitmaps();
     }
 
     /// <summary>Lays out and warms everything again for a new scale; main thread.</summary>
@@ -59,10 +65,28 @@ internal sealed class TextSystem : IDisposable
         _layingOut?.GetAwaiter().GetResult();
         _layingOut = null;
         _fonts.Dispose();
-        _fonts = _face.CreateSystem(AtlasSizeFor(scale));
+        _fonts = _face.CreateSystem(AtlasSizeFor(scale), out _source);
         Cache.Reset(new TextFitter(_fonts, scale));
-        GlyphWarmer.LayOut(Cache, _plan);
-        GlyphWarmer.Rasterise(Cache, _plan, device);
+        Prepare(Cache, _source);
+        Warm(device);
+    }
+
+    private void Prepare(TextLayoutCache cache, PrerasterisedFontSource source)
+    {
+        GlyphWarmer.LayOut(cache, _plan);
+        var glyphs = new HashSet<(int Codepoint, float Size)>();
+        foreach (TextLayout layout in cache.Layouts)
+        {
+            foreach (TextLine line in layout.Lines)
+            {
+                foreach (char c in line.Text)
+                {
+                    glyphs.Add((c, layout.PixelSize));
+                }
+            }
+        }
+
+        source.Prerasterise(glyphs);
     }
 
     public void Dispose()

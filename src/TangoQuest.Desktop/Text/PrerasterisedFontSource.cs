@@ -1,0 +1,95 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Threading.Tasks;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+
+namespace TangoQuest.Desktop.Text;
+
+/// <summary>
+/// The font as the rasteriser reads it, with glyph bitmaps that can be made ahead of time on
+/// worker threads: the atlas then only copies them in, so warming costs the main thread little.
+/// A glyph not made ahead is rasterised on the spot, as usual.
+/// </summary>
+internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
+{
+    private readonly byte[] _font;
+    private readonly IFontSource _source;
+    private readonly ConcurrentDictionary<(int Glyph, float Size), Bitmap> _bitmaps = new();
+
+    public PrerasterisedFontSource(byte[] font)
+    {
+        _font = font;
+        _source = NewSource(font);
+    }
+
+    public int Hits { get; private set; }
+
+    public int Misses { get; private set; }
+
+    /// <summary>Rasterises every (character, pixel size) pair on worker threads, each with its own copy of the font.</summary>
+    public void Prerasterise(IReadOnlyCollection<(int Codepoint, float Size)> glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        Parallel.ForEach<(int Codepoint, float Size), IFontSource>(
+            glyphs,
+            () => NewSource(_font),
+            ((int Codepoint, float Size) glyph, ParallelLoopState loop, IFontSource source) =>
+            {
+                if (source.GetGlyphId(glyph.Codepoint) is int id && !_bitmaps.ContainsKey((id, glyph.Size)))
+                {
+                    source.GetGlyphMetrics(id, glyph.Size, out _, out int x0, out int y0, out int x1, out int y1);
+                    int width = x1 - x0;
+                    int height = y1 - y0;
+                    if (width > 0 && height > 0)
+                    {
+                        var pixels = new byte[width * height];
+                        source.RasterizeGlyphBitmap(id, glyph.Size, pixels, 0, width, height, width);
+                        _bitmaps[(id, glyph.Size)] = new Bitmap(width, height, pixels);
+                    }
+                }
+
+                return source;
+            },
+            static source => (source as IDisposable)?.Dispose());
+    }
+
+    /// <summary>Drops the bitmaps once they are in the atlas.</summary>
+    public void ForgetBitmaps() => _bitmaps.Clear();
+
+    IFontSource IFontLoader.Load(byte[] data) => this;
+
+    public int? GetGlyphId(int codepoint) => _source.GetGlyphId(codepoint);
+
+    public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) => _source.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize);
+
+    public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
+        _source.GetGlyphMetrics(glyphId, fontSize, out advance, out x0, out y0, out x1, out y1);
+
+    public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) =>
+        _source.GetMetricsForSize(fontSize, out ascent, out descent, out lineHeight);
+
+    public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride)
+    {
+        if (_bitmaps.TryGetValue((glyphId, fontSize), out Bitmap? bitmap) && bitmap.Width == outWidth && bitmap.Height == outHeight)
+        {
+            for (int y = 0; y < outHeight; y++)
+            {
+                Buffer.BlockCopy(bitmap.Pixels, y * outWidth, buffer, startIndex + (y * outStride), outWidth);
+            }
+
+            Hits++;
+            return;
+        }
+
+        Misses++;
+        _source.RasterizeGlyphBitmap(glyphId, fontSize, buffer, startIndex, outWidth, outHeight, outStride);
+    }
+
+    public void Dispose() => (_source as IDisposable)?.Dispose();
+
+    private static IFontSource NewSource(byte[] font) => new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(font);
+
+    private sealed record Bitmap(int Width, int Height, byte[] Pixels);
+}
