@@ -8,10 +8,10 @@ namespace TangoQuest.Desktop.Input;
 
 /// <summary>
 /// Turns the pointer (mouse or touch), sampled once a frame in virtual pixels, into taps and
-/// scrolling. A tap is a press and a release on the same button, sent at the release point. A
-/// press on a scroll view that moves past <see cref="DragThreshold"/> becomes a drag: it scrolls
-/// the view, never clicks a row, and coasts on for a moment after release. A press on the
-/// scrollbar moves the thumb. The wheel scrolls the view under the pointer.
+/// scrolling. A tap is a press and a release on the same button (or on no button and no view),
+/// sent at the release point. A press on a scroll view that moves past <see cref="DragThreshold"/>
+/// becomes a drag: it scrolls the view, never clicks a row, and coasts on for a moment after
+/// release. A press on the scrollbar moves the thumb. The wheel scrolls the view under the pointer.
 /// </summary>
 internal sealed class PointerInput
 {
@@ -162,7 +162,10 @@ internal sealed class PointerInput
 
     private void Release(float x, float y, List<InputEvent> taps)
     {
-        if (_mode == Mode.Press && _button is not null && ReferenceEquals(_targets.ButtonAt(x, y), _button))
+        // A press on no button still taps where no view can scroll: an interstitial on screen hides
+        // every button and takes such taps for its close control.
+        bool onSameButton = _button is not null && ReferenceEquals(_targets.ButtonAt(x, y), _button);
+        if (_mode == Mode.Press && (onSameButton || (_button is null && _view is null)))
         {
             taps.Add(InputEvent.Tap(x, y));
         }
