@@ -30,6 +30,8 @@ internal static class GameHost
             }
             catch (Exception failure) when (!game.HasDrawn && failure is not StartupException)
             {
+                // A broken file is the clearer message, and is what the player must fix first.
+                starting.GetAwaiter().GetResult();
                 throw new StartupException($"Cannot open the game window: {OneLine(failure.Message)}");
             }
             finally
@@ -56,7 +58,6 @@ internal static class GameHost
         catch (Exception failure)
 #pragma warning restore CA1031
         {
-            // A broken file is the clearer message, and is what the player must fix first.
             starting.GetAwaiter().GetResult().Dispose();
             throw new StartupException($"Cannot open the game window (is there a display?): {OneLine(failure.Message)}");
         }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Loading;
@@ -137,23 +138,35 @@ internal sealed class GameSession : IDisposable
 
     private static Dictionary<string, (int Width, int Height)> CheckSprites(AssetPaths paths, SceneList scenes)
     {
-        var sizes = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
-        foreach (string name in AllSprites(scenes))
+        List<string> names = AllSprites(scenes);
+        foreach (string name in names)
         {
-            string path = paths.Sprite(name);
-            if (!File.Exists(path))
+            if (!File.Exists(paths.Sprite(name)))
             {
-                throw new StartupException($"Missing sprite file \"{path}\" (sprite \"{name}\")");
+                throw new StartupException($"Missing sprite file \"{paths.Sprite(name)}\" (sprite \"{name}\")");
             }
+        }
 
+        // Every byte is checked now, side by side, so a damaged picture stops the start, not a later scene.
+        var checkedSizes = new (int Width, int Height)[names.Count];
+        var problems = new string?[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            string path = paths.Sprite(names[i]);
             try
             {
-                sizes[name] = PngFile.Inspect(path);
+                checkedSizes[i] = PngFile.Inspect(path);
             }
             catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                throw new StartupException($"Corrupt sprite file \"{path}\": {failure.Message}");
+                problems[i] = $"Corrupt sprite file \"{path}\": {failure.Message}";
             }
+        });
+
+        var sizes = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
+        for (int i = 0; i < names.Count; i++)
+        {
+            sizes[names[i]] = problems[i] is string problem ? throw new StartupException(problem) : checkedSizes[i];
         }
 
         return sizes;

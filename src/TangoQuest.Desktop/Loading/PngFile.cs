@@ -22,42 +22,27 @@ internal static class PngFile
 
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>Checks the file's structure (signature, header, chunk lengths, end) without inflating it; returns the picture's size.</summary>
+    /// <summary>Checks the whole file (signature, header, every chunk's length and CRC, the end) without inflating it; returns the picture's size.</summary>
     /// <exception cref="InvalidDataException">The file is not a PNG the game can read.</exception>
     public static (int Width, int Height) Inspect(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.None);
-        Span<byte> head = stackalloc byte[8 + 8 + 13];
-        if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..8].SequenceEqual(Signature))
+        ReadOnlySpan<byte> data = File.ReadAllBytes(path);
+        if (data.Length < 8 + 25 || !data[..8].SequenceEqual(Signature))
         {
             throw new InvalidDataException("not a PNG file");
         }
 
-        if (BinaryPrimitives.ReadUInt32BigEndian(head[8..]) != 13 || BinaryPrimitives.ReadUInt32BigEndian(head[12..]) != Ihdr)
+        if (BinaryPrimitives.ReadUInt32BigEndian(data[8..]) != 13 || BinaryPrimitives.ReadUInt32BigEndian(data[12..]) != Ihdr)
         {
             throw new InvalidDataException("the PNG header chunk is missing");
         }
 
-        Header header = Header.Read(head[16..]);
-        long position = 8 + 8 + 13 + 4;
-        Span<byte> chunk = stackalloc byte[8];
+        Header header = Header.Read(data[16..]);
         bool sawData = false;
+        int offset = 8;
         while (true)
         {
-            stream.Position = position;
-            if (stream.ReadAtLeast(chunk, 8, throwOnEndOfStream: false) < 8)
-            {
-                throw new InvalidDataException("the file is cut off (no end chunk)");
-            }
-
-            uint length = BinaryPrimitives.ReadUInt32BigEndian(chunk);
-            uint type = BinaryPrimitives.ReadUInt32BigEndian(chunk[4..]);
-            position += 12L + length;
-            if (length > int.MaxValue || position > stream.Length)
-            {
-                throw new InvalidDataException("the file is cut off inside a chunk");
-            }
-
+            uint type = NextChunk(data, ref offset, out _);
             sawData |= type == Idat;
             if (type == Iend)
             {
@@ -85,26 +70,8 @@ internal static class PngFile
         int offset = 8;
         while (true)
         {
-            if (offset + 12 > data.Length)
-            {
-                throw new InvalidDataException("the file is cut off (no end chunk)");
-            }
-
-            int length = checked((int)BinaryPrimitives.ReadUInt32BigEndian(data[offset..]));
-            if (length < 0 || offset + 12L + length > data.Length)
-            {
-                throw new InvalidDataException("the file is cut off inside a chunk");
-            }
-
-            ReadOnlySpan<byte> typeAndBody = data.Slice(offset + 4, 4 + length);
-            uint type = BinaryPrimitives.ReadUInt32BigEndian(typeAndBody);
-            ReadOnlySpan<byte> body = typeAndBody[4..];
-            if (Crc32.Compute(typeAndBody) != BinaryPrimitives.ReadUInt32BigEndian(data[(offset + 8 + length)..]))
-            {
-                throw new InvalidDataException($"chunk \"{ChunkName(type)}\" fails its CRC check");
-            }
-
-            offset += 12 + length;
+            int bodyOffset = offset + 8;
+            uint type = NextChunk(data, ref offset, out ReadOnlySpan<byte> body);
             switch (type)
             {
                 case Ihdr:
@@ -128,7 +95,7 @@ internal static class PngFile
 
                     break;
                 case Idat:
-                    compressed.Add(offset - 4 - length, length);
+                    compressed.Add(bodyOffset, body.Length);
                     break;
                 case Iend:
                     if (!haveHeader || compressed.IsEmpty)
@@ -139,6 +106,32 @@ internal static class PngFile
                     return Inflate(header, palette, compressed, factor);
             }
         }
+    }
+
+    /// <summary>Reads the chunk at <paramref name="offset"/>, checks its length and CRC, and moves past it.</summary>
+    private static uint NextChunk(ReadOnlySpan<byte> data, ref int offset, out ReadOnlySpan<byte> body)
+    {
+        if (offset + 12 > data.Length)
+        {
+            throw new InvalidDataException("the file is cut off (no end chunk)");
+        }
+
+        uint length = BinaryPrimitives.ReadUInt32BigEndian(data[offset..]);
+        if (length > int.MaxValue || offset + 12L + length > data.Length)
+        {
+            throw new InvalidDataException("the file is cut off inside a chunk");
+        }
+
+        ReadOnlySpan<byte> typeAndBody = data.Slice(offset + 4, 4 + (int)length);
+        uint type = BinaryPrimitives.ReadUInt32BigEndian(typeAndBody);
+        if (Crc32.Compute(typeAndBody) != BinaryPrimitives.ReadUInt32BigEndian(data[(offset + 8 + (int)length)..]))
+        {
+            throw new InvalidDataException($"chunk \"{ChunkName(type)}\" fails its CRC check");
+        }
+
+        body = typeAndBody[4..];
+        offset += 12 + (int)length;
+        return type;
     }
 
     private static SpriteImage Inflate(Header header, byte[] palette, ChunkStream compressed, float factor)
