@@ -15,6 +15,7 @@ public sealed class PointerInputTests
     private readonly ButtonElement _other = new("other") { Width = 100, Height = 100 };
     private readonly List<InputEvent> _taps = new();
     private readonly PointerInput _pointer;
+    private bool _advertUp;
 
     public PointerInputTests()
     {
@@ -88,9 +89,21 @@ public sealed class PointerInputTests
 
     private void Step(bool down, float x, float y) => _pointer.Update(down, hasPointer: true, x, y, wheelNotches: 0, Frame, _taps);
 
+    [Fact]
+    public void While_an_advert_covers_the_screen_every_press_and_release_is_its_tap()
+    {
+        _advertUp = true;
+        Step(down: true, 650, 50);
+        Step(down: false, 655, 52);
+
+        Assert.Equal([InputEvent.Tap(655, 52)], _taps);
+    }
+
     private sealed class Targets(PointerInputTests test) : IPointerTargets
     {
-        public ButtonElement? ButtonAt(float x, float y) => x >= 600 ? test._other : ViewBox.Contains(x, y) ? test._row : null;
+        public bool CapturesTaps => test._advertUp;
+
+        public ButtonElement? ButtonAt(float x, float y) => test._advertUp ? null : x >= 600 ? test._other : ViewBox.Contains(x, y) ? test._row : null;
 
         public ScrollViewElement? ScrollViewAt(float x, float y, out UiRect bounds)
         {
