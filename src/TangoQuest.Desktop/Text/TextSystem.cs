@@ -36,8 +36,11 @@ internal sealed class TextSystem : IDisposable
 
     public int AtlasCount => _fonts.Atlases.Count;
 
-    /// <summary>Glyph atlas side for a scale: big enough for every planned glyph in one texture.</summary>
-    public static int AtlasSizeFor(float scale) => scale <= 0.8f ? 1024 : scale <= 1.6f ? 2048 : 4096;
+    /// <summary>
+    /// Glyph atlas side for a scale: big enough for every planned glyph in one texture. The plan's
+    /// ~750 glyphs cover about 630x630 pixels at scale 0.75, 830x830 at 1 and 1570x1570 at 2.
+    /// </summary>
+    public static int AtlasSizeFor(float scale) => scale <= 1f ? 1024 : scale <= 2.4f ? 2048 : 4096;
 
     /// <summary>Glyph bitmaps copied from those made ahead, and made on the main thread, since the last warm-up.</summary>
     public (int Ahead, int OnTheSpot) GlyphsMade => (_source.Hits, _source.Misses);
