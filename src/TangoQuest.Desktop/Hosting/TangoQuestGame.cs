@@ -57,7 +57,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private int _frames;
     private bool _quitAfterDraw;
     private Scene? _scene;
-    private Point _windowedSize;
+    private Rectangle _windowedBounds;
     private bool _active = true;
 
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
@@ -75,7 +75,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
@@ -349,21 +348,24 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
     }
 
+    /// <summary>Borderless fullscreen: a window without a frame over the whole display, no mode switch.</summary>
     private void ToggleFullscreen()
     {
-        if (!_graphics.IsFullScreen)
+        if (!Window.IsBorderless)
         {
-            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            _windowedBounds = Window.ClientBounds;
             DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            Window.IsBorderless = true;
+            Window.Position = Point.Zero;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
         }
         else
         {
-            _graphics.PreferredBackBufferWidth = _windowedSize.X;
-            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-            _graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
+            Window.Position = _windowedBounds.Location;
+            _graphics.PreferredBackBufferWidth = _windowedBounds.Width;
+            _graphics.PreferredBackBufferHeight = _windowedBounds.Height;
         }
 
         _graphics.ApplyChanges();
