@@ -38,10 +38,6 @@ internal sealed class GameWindow : IDisposable
 
     public string WindowId { get; private set; } = string.Empty;
 
-    public int ProcessId => _process.Id;
-
-    public bool HasExited => _process.HasExited;
-
     /// <summary>Starts the game and waits until its window is mapped and shows a drawn frame.</summary>
     public static GameWindow Launch(VirtualDisplay display, ITestOutputHelper output, string testName, params string[] arguments)
     {
@@ -83,17 +79,6 @@ internal sealed class GameWindow : IDisposable
         {
             game.Dispose();
             throw;
-        }
-    }
-
-    public IReadOnlyList<string> Lines
-    {
-        get
-        {
-            lock (_lines)
-            {
-                return _lines.ToArray();
-            }
         }
     }
 
