@@ -22,6 +22,8 @@ public sealed class GameRuntime
 {
     public static readonly UiRect Screen = new(0, 0, SceneFileParser.VirtualWidth, SceneFileParser.VirtualHeight);
 
+    private const int SmallNumbersShown = 999;
+
     private readonly IAdNetworkDriver _adNetwork;
     private readonly UiHitTest _hitTest = new();
     private readonly UiShortcutFinder _shortcuts = new();
@@ -48,6 +50,9 @@ public sealed class GameRuntime
     /// <summary>Checks every scene file of the list and opens the launch scene; throws <see cref="SceneFileException"/> if any is broken.</summary>
     public Scene Start()
     {
+        // Counts and seconds on screen are small: formatting them up front keeps the first
+        // showing of each from allocating in a frame.
+        Services.Numbers.Warm(-1, SmallNumbersShown);
         foreach (string sceneName in Scenes.List.SceneNames)
         {
             Scenes.Preload(sceneName);

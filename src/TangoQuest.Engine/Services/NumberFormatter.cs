@@ -17,6 +17,17 @@ public sealed class NumberFormatter
     private CultureInfo? _cachedCulture;
     private string? _negativeZero;
 
+    /// <summary>Formats every whole number in the range ahead of use, so the first showing of each allocates nothing.</summary>
+    public void Warm(int fromInclusive, int toInclusive)
+    {
+        for (int value = Math.Max(fromInclusive, CacheMin); value <= Math.Min(toInclusive, CacheMax); value++)
+        {
+            N0(value);
+        }
+
+        N0(-0f);
+    }
+
     public string N0(int value)
     {
         CultureInfo culture = CurrentCulture();

@@ -130,6 +130,25 @@ public sealed class NumberFormatterTests
         }
     }
 
+    [Fact]
+    public void After_warming_a_range_showing_its_numbers_allocates_nothing()
+    {
+        long allocated = InCulture("ja-JP", numbers =>
+        {
+            numbers.Warm(-1, 999);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (float seconds = 60f; seconds > -0.4f; seconds -= 1f / 60f)
+            {
+                numbers.N0(seconds);
+                numbers.N0((int)seconds);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
     private static T InCulture<T>(string culture, Func<NumberFormatter, T> format)
     {
         CultureInfo saved = CultureInfo.CurrentCulture;
