@@ -95,8 +95,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
     public bool HasDrawn => _frames > 0;
 
-    public bool CapturesTaps => _session.AdNetwork.CapturesInput;
-
     public ButtonElement? ButtonAt(float x, float y) => _session.Runtime.ButtonAt(x, y);
 
     public ScrollViewElement? ScrollViewAt(float x, float y, out UiRect bounds)

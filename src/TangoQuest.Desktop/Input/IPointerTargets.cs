@@ -8,9 +8,6 @@ internal interface IPointerTargets
     /// <summary>The button a tap here would press: topmost, shown, not under a modal layer or an advert.</summary>
     ButtonElement? ButtonAt(float x, float y);
 
-    /// <summary>True while a full-screen advert takes every tap itself, wherever it lands.</summary>
-    bool CapturesTaps { get; }
-
     /// <summary>The scroll view a drag or the wheel here would scroll, with its box.</summary>
     ScrollViewElement? ScrollViewAt(float x, float y, out UiRect bounds);
 }

@@ -34,7 +34,6 @@ internal sealed class PointerInput
     private float _thumbGrab;
     private float _velocity;
     private bool _overButton;
-    private bool _captured;
 
     public PointerInput(IPointerTargets targets)
     {
@@ -113,7 +112,6 @@ internal sealed class PointerInput
         _velocity = 0;
         _button = _targets.ButtonAt(x, y);
         _overButton = _button is not null;
-        _captured = _targets.CapturesTaps;
         _view = _targets.ScrollViewAt(x, y, out _viewBounds);
         _mode = Mode.Press;
         if (_view is null)

@@ -101,7 +101,6 @@ public sealed class PointerInputTests
 
     private sealed class Targets(PointerInputTests test) : IPointerTargets
     {
-        public bool CapturesTaps => test._advertUp;
 
         public ButtonElement? ButtonAt(float x, float y) => test._advertUp ? null : x >= 600 ? test._other : ViewBox.Contains(x, y) ? test._row : null;
 
