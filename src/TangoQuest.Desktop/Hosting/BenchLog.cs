@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
@@ -18,6 +19,7 @@ internal sealed class BenchLog
     private readonly long[] _frameTicks = new long[MaxFrames];
     private readonly long[] _frameBytes = new long[MaxFrames];
     private readonly string[] _frameScenes = new string[MaxFrames];
+    private readonly List<string> _checkpoints = new();
     private int _count;
     private double _firstFrameMs = -1;
     private long _frameStart;
@@ -44,6 +46,21 @@ internal sealed class BenchLog
         }
     }
 
+    /// <summary>Notes the time since the process started and the memory in use now; any thread, never inside a steady frame.</summary>
+    public void Checkpoint(string name)
+    {
+        using var process = Process.GetCurrentProcess();
+        double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        GCMemoryInfo info = GC.GetGCMemoryInfo();
+        string line = string.Create(
+            CultureInfo.InvariantCulture,
+            $"checkpoint {name} {ms:F1} {StatusKilobytes("VmRSS:")} {GC.GetTotalMemory(false) / 1024} {GC.GetTotalAllocatedBytes() / 1024} {info.TotalCommittedBytes / 1024} {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)}");
+        lock (_checkpoints)
+        {
+            _checkpoints.Add(line);
+        }
+    }
+
     public void RecordFirstFrame()
     {
         if (_firstFrameMs < 0)
@@ -57,21 +74,30 @@ internal sealed class BenchLog
     {
         using var writer = new StreamWriter(_path);
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {_firstFrameMs:F1}"));
+        Checkpoint("exit");
+        lock (_checkpoints)
+        {
+            foreach (string line in _checkpoints)
+            {
+                writer.WriteLine(line);
+            }
+        }
+
         for (int i = 0; i < _count; i++)
         {
             long micros = _frameTicks[i] * 1_000_000 / Stopwatch.Frequency;
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {i} {_frameScenes[i]} {micros} {_frameBytes[i]}"));
         }
 
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-rss-kb {PeakResidentKilobytes()}"));
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-rss-kb {StatusKilobytes("VmHWM:")}"));
     }
 
-    /// <summary>VmHWM of this process: the peak resident set, as the kernel counts it.</summary>
-    private static long PeakResidentKilobytes()
+    /// <summary>A figure of this process as the kernel counts it: VmHWM the peak resident set, VmRSS the current one.</summary>
+    private static long StatusKilobytes(string field)
     {
         foreach (string line in File.ReadLines("/proc/self/status"))
         {
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            if (line.StartsWith(field, StringComparison.Ordinal))
             {
                 string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 return long.Parse(parts[1], CultureInfo.InvariantCulture);

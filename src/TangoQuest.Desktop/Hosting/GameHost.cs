@@ -14,11 +14,14 @@ internal static class GameHost
     public static int Run(LaunchOptions options, TextWriter console, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        ArgumentNullException.ThrowIfNull(options);
+        BenchLog? bench = options.BenchLogFile is string benchLog ? new BenchLog(benchLog) : null;
+        bench?.Checkpoint("main");
         // The files are checked and the game set up on a worker while the window opens.
-        Task<GameSession> starting = Task.Run(() => GameSession.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console));
+        Task<GameSession> starting = Task.Run(() => GameSession.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console, bench));
         try
         {
-            using TangoQuestGame game = OpenWindow(starting, options);
+            using TangoQuestGame game = OpenWindow(starting, options, bench);
             try
             {
                 if (starting.IsFaulted)
@@ -48,11 +51,11 @@ internal static class GameHost
         }
     }
 
-    private static TangoQuestGame OpenWindow(Task<GameSession> starting, LaunchOptions options)
+    private static TangoQuestGame OpenWindow(Task<GameSession> starting, LaunchOptions options, BenchLog? bench)
     {
         try
         {
-            return new TangoQuestGame(starting, options);
+            return new TangoQuestGame(starting, options, bench);
         }
 #pragma warning disable CA1031 // Without a display the window's constructor fails in whatever way the platform layer chooses.
         catch (Exception failure)

@@ -57,8 +57,9 @@ internal sealed class GameSession : IDisposable
 
     public TextSystem Text { get; }
 
+    /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
-    public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console)
+    public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(paths);
@@ -67,7 +68,8 @@ internal sealed class GameSession : IDisposable
         {
             SceneList scenes = Scenes(() => SceneList.Load(sceneFolder));
             float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
-            var sprites = new SpriteStore(paths, CheckSprites(paths, scenes), [OfflineAdNetwork.BannerSpriteName], scale);
+            var sprites = new SpriteStore(paths, CheckSprites(paths, scenes), [OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName], scale);
+            bench?.Checkpoint("sprites-checked");
 
             FontFace font = FontFace.Load(paths.Font);
             CheckSounds(paths);
@@ -87,9 +89,11 @@ internal sealed class GameSession : IDisposable
             List<SceneTextBox> boxes = SceneTextReader.Read(scenes);
             var text = new TextSystem(font, WarmPlan.Build(boxes, AppInfo.LIST_QUESTION, new NumberFormatter(), network.InterstitialSurface.CloseBounds), scale);
             text.StartLayout();
+            bench?.Checkpoint("scenes-checked");
 
             Scenes(() => runtime.Start());
             sprites.Fetch(runtime.CurrentScene.Root);
+            bench?.Checkpoint("session-made");
             return new GameSession(paths, log, application, network, runtime, sprites, text);
         }
         catch

@@ -56,13 +56,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private int _previousWheel;
     private int _frames;
     private bool _quitAfterDraw;
+    private bool _screenshotSaved;
     private Scene? _scene;
     private Rectangle _windowedBounds;
     private bool _active = true;
 
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
     /// <param name="options">The command line.</param>
-    public TangoQuestGame(Task<GameSession> starting, LaunchOptions options)
+    /// <param name="bench">The benchmark's record (--bench-log), or null.</param>
+    public TangoQuestGame(Task<GameSession> starting, LaunchOptions options, BenchLog? bench)
     {
         ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(options);
@@ -82,7 +84,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         Window.Title = "TangoQuest";
 
         _pointer = new PointerInput(this);
-        _bench = options.BenchLogFile is string benchLog ? new BenchLog(benchLog) : null;
+        _bench = bench;
 
         Activated += (_, _) => OnActivated();
         Deactivated += (_, _) => OnDeactivated();
@@ -110,8 +112,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
     protected override void LoadContent()
     {
+        _bench?.Checkpoint("window-open");
         // A session that failed ends the start here, with its own message.
         _session = _starting.GetAwaiter().GetResult();
+        _bench?.Checkpoint("session-joined");
         _pause = new PauseState(_session.Application) { IsWindowActive = _active };
         _tree = new TreeRenderer(_session.Text.Cache, _buttons);
         _adRenderer = new AdSurfaceRenderer(_session.Text.Cache);
@@ -119,10 +123,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         _cues = new SoundCueDetector(_session.Runtime, _session.AdNetwork);
         _session.Sprites.Attach(GraphicsDevice);
         _session.Sprites.Pump();
+        _bench?.Checkpoint("sprites-uploaded");
         _surface = new SpriteBatchSurface(GraphicsDevice, _session.Sprites);
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
         _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
         _session.Text.Warm(GraphicsDevice);
+        _bench?.Checkpoint("glyphs-warmed");
+        ReturnLoadingGarbage();
+        _bench?.Checkpoint("garbage-returned");
         _scene = _session.Runtime.Scenes.Current;
         _previousWheel = Mouse.GetState().ScrollWheelValue;
         base.LoadContent();
@@ -155,6 +163,66 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _boxChangedAt = _now;
         }
 
+        DrawScene(surface);
+        base.Draw(gameTime);
+        _bench?.EndFrame(_session.Runtime.Scenes.Current?.Name ?? "none");
+    }
+
+    protected override void EndDraw()
+    {
+        _frames++;
+        bool last = _quitAfterDraw || (_options.Frames is int frames && _frames >= frames);
+        if (last)
+        {
+            SaveScreenshot();
+        }
+
+        base.EndDraw();
+
+        if (_frames == 1)
+        {
+            _bench?.RecordFirstFrame();
+            _bench?.Checkpoint("first-frame");
+        }
+
+        if (last)
+        {
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_screenshotSaved && _surface is SpriteBatchSurface surface && HasDrawn)
+        {
+            // Closed by the window's close button: the last frame is drawn again for the picture.
+            DrawScene(surface);
+            SaveScreenshot();
+        }
+
+        _bench?.Write();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _surface?.Dispose();
+        _sound?.Dispose();
+        base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _graphics.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private void DrawScene(SpriteBatchSurface surface)
+    {
         try
         {
             surface.Begin(_box);
@@ -177,57 +245,24 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             Failure = failure;
             Exit();
         }
-
-        base.Draw(gameTime);
-        _bench?.EndFrame(_session.Runtime.Scenes.Current?.Name ?? "none");
     }
 
-    protected override void EndDraw()
+    private void SaveScreenshot()
     {
-        _frames++;
-        bool last = _quitAfterDraw || (_options.Frames is int frames && _frames >= frames);
-        if (last && _options.ScreenshotPath is string path)
+        if (_screenshotSaved || _options.ScreenshotPath is not string path)
         {
-            try
-            {
-                _surface!.SaveBackBuffer(path);
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                _session.Log.Error($"Cannot save the screenshot \"{path}\": {failure.Message}");
-            }
+            return;
         }
 
-        base.EndDraw();
-
-        _bench?.RecordFirstFrame();
-        if (last)
+        _screenshotSaved = true;
+        try
         {
-            Exit();
+            _surface!.SaveBackBuffer(path);
         }
-    }
-
-    protected override void OnExiting(object sender, ExitingEventArgs args)
-    {
-        _bench?.Write();
-        base.OnExiting(sender, args);
-    }
-
-    protected override void UnloadContent()
-    {
-        _surface?.Dispose();
-        _sound?.Dispose();
-        base.UnloadContent();
-    }
-
-    protected override void Dispose(bool disposing)
-    {
-        if (disposing)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            _graphics.Dispose();
+            _session.Log.Error($"Cannot save the screenshot \"{path}\": {failure.Message}");
         }
-
-        base.Dispose(disposing);
     }
 
     private void RunFrame(GameTime gameTime)
@@ -257,6 +292,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             if (scene is not null)
             {
                 _session.Sprites.SwitchTo(scene.Root);
+                ReturnLoadingGarbage();
             }
         }
 
@@ -345,6 +381,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _session.Sprites.Rescale(_box.Scale, scene.Root);
         }
     }
+
+    /// <summary>
+    /// At a load point (before the first frame, at a scene change, which waits for its sprites
+    /// anyway) the garbage of decoding and laying out goes back to the system in one compacting
+    /// collection of a small heap (a few milliseconds), so it does not sit under the driver's
+    /// memory for the rest of the run; steady frames allocate nothing, so no collection follows.
+    /// </summary>
+    private static void ReturnLoadingGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Borderless fullscreen: a window without a frame over the whole display, no mode switch.</summary>
     private void ToggleFullscreen()

@@ -29,7 +29,7 @@ internal sealed class SpriteStore : IDisposable
 
     /// <param name="paths">Where the sprite files are.</param>
     /// <param name="sizes">Each sprite's size in its file, from the start-up check.</param>
-    /// <param name="alwaysKept">Sprites every scene may show (the ad network's banner).</param>
+    /// <param name="alwaysKept">Sprites every scene may show (the ad network's banner and full-screen advert), decoded with the first scene's so no frame decodes them on the spot.</param>
     /// <param name="displayScale">Real pixels per virtual pixel of the window to decode for.</param>
     public SpriteStore(AssetPaths paths, IReadOnlyDictionary<string, (int Width, int Height)> sizes, string[] alwaysKept, float displayScale)
     {
