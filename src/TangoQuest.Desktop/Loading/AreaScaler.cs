@@ -6,7 +6,7 @@ namespace TangoQuest.Desktop.Loading;
 /// <summary>
 /// Scales a picture down row by row with an area (box) filter: each output pixel is the average
 /// of the source area it covers, so a picture shown smaller stays crisp without mipmaps.
-/// Keeps two output rows of accumulators, never the whole source.
+/// Keeps two output rows of accumulators, never the whole source; output rows go into an image as they are done.
 /// </summary>
 internal sealed class AreaScaler
 {
@@ -16,20 +16,30 @@ internal sealed class AreaScaler
     private readonly int[] _columnCount;
     private readonly float[] _columnWeights;
     private readonly float[] _horizontal;
-    private readonly byte[] _output;
+    private readonly SpriteImage _output;
+    private readonly byte[] _rowBytes;
     private float[] _current;
     private float[] _next;
     private int _sourceRow;
     private int _outputRow;
 
-    public AreaScaler(int sourceWidth, int sourceHeight, float factor)
+    /// <param name="sourceWidth">Width of the source picture.</param>
+    /// <param name="sourceHeight">Height of the source picture.</param>
+    /// <param name="factor">Output size per source size, at most 1.</param>
+    /// <param name="output">Receives the scaled rows; made with <see cref="OutputSize"/>.</param>
+    public AreaScaler(int sourceWidth, int sourceHeight, float factor, SpriteImage output)
     {
-        factor = Math.Clamp(factor, 0.01f, 1f);
-        OutputWidth = Math.Max(1, (int)MathF.Round(sourceWidth * factor));
-        OutputHeight = Math.Max(1, (int)MathF.Round(sourceHeight * factor));
+        ArgumentNullException.ThrowIfNull(output);
+        (OutputWidth, OutputHeight) = OutputSize(sourceWidth, sourceHeight, factor);
+        if (output.Width != OutputWidth || output.Height != OutputHeight)
+        {
+            throw new ArgumentException("the image is not the scaled size", nameof(output));
+        }
+
         _identity = OutputWidth == sourceWidth && OutputHeight == sourceHeight;
         _rowsPerOutput = (float)sourceHeight / OutputHeight;
-        _output = new byte[OutputWidth * OutputHeight * 4];
+        _output = output;
+        _rowBytes = new byte[OutputWidth * 4];
         _horizontal = new float[OutputWidth * 4];
         _current = new float[OutputWidth * 4];
         _next = new float[OutputWidth * 4];
@@ -58,6 +68,13 @@ internal sealed class AreaScaler
 
     public int OutputWidth { get; }
 
+    /// <summary>The size a picture comes out at when scaled by <paramref name="factor"/>.</summary>
+    public static (int Width, int Height) OutputSize(int sourceWidth, int sourceHeight, float factor)
+    {
+        factor = Math.Clamp(factor, 0.01f, 1f);
+        return (Math.Max(1, (int)MathF.Round(sourceWidth * factor)), Math.Max(1, (int)MathF.Round(sourceHeight * factor)));
+    }
+
     public int OutputHeight { get; }
 
     /// <summary>Adds the next source row, premultiplied RGBA.</summary>
@@ -65,7 +82,7 @@ internal sealed class AreaScaler
     {
         if (_identity)
         {
-            Buffer.BlockCopy(rgba, 0, _output, _sourceRow * OutputWidth * 4, OutputWidth * 4);
+            _output.WriteRow(_sourceRow, rgba);
             _sourceRow++;
             return;
         }
@@ -94,14 +111,12 @@ internal sealed class AreaScaler
     }
 
     /// <summary>The scaled picture, once every source row is in.</summary>
-    public byte[] Finish()
+    public void Finish()
     {
         while (!_identity && _outputRow < OutputHeight)
         {
             FlushCurrent();
         }
-
-        return _output;
     }
 
     // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
@@ -144,11 +159,12 @@ internal sealed class AreaScaler
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FlushCurrent()
     {
-        int o = _outputRow * OutputWidth * 4;
         for (int i = 0; i < _current.Length; i++)
         {
-            _output[o + i] = (byte)Math.Clamp((int)(_current[i] + 0.5f), 0, 255);
+            _rowBytes[i] = (byte)Math.Clamp((int)(_current[i] + 0.5f), 0, 255);
         }
+
+        _output.WriteRow(_outputRow, _rowBytes);
 
         (_current, _next) = (_next, _current);
         Array.Clear(_next);

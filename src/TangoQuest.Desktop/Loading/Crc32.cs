@@ -10,15 +10,22 @@ internal static class Crc32
 
     // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static uint Compute(ReadOnlySpan<byte> data)
+    public static uint Compute(ReadOnlySpan<byte> data) => ~Append(Start, data);
+
+    /// <summary>The running state before any byte; <c>~state</c> is the CRC of what was appended.</summary>
+    public const uint Start = 0xFFFFFFFF;
+
+    /// <summary>Carries a running state over more bytes, so a chunk can be checked as it streams past.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static uint Append(uint state, ReadOnlySpan<byte> data)
     {
-        uint crc = 0xFFFFFFFF;
+        uint crc = state;
         foreach (byte b in data)
         {
             crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
         }
 
-        return ~crc;
+        return crc;
     }
 
     private static uint[] BuildTable()

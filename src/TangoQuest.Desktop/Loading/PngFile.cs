@@ -1,15 +1,15 @@
 using System;
-using System.Runtime.CompilerServices;
 using System.Buffers.Binary;
 using System.IO;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace TangoQuest.Desktop.Loading;
 
 /// <summary>
 /// Reads the game's PNG sprites (8-bit grey, RGB, palette, grey-alpha or RGBA, not interlaced).
 /// Rows are inflated one at a time and scaled down as they arrive, so a 2x picture shown in a
-/// small window never sits in memory at full size. Pixels come out premultiplied, as the font's
+/// small window never sits in memory at full size, and the file is streamed, never read whole. Pixels come out premultiplied, as the font's
 /// glyphs are, so one blend state draws both.
 /// </summary>
 internal static class PngFile
@@ -17,32 +17,20 @@ internal static class PngFile
     private const uint Ihdr = 0x49484452;
     private const uint Plte = 0x504C5445;
     private const uint Trns = 0x74524E53;
-    private const uint Idat = 0x49444154;
+    private const uint Idat = PngChunkReader.Idat;
     private const uint Iend = 0x49454E44;
-
-    private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>Checks the whole file (signature, header, every chunk's length and CRC, the end) without inflating it; returns the picture's size.</summary>
     /// <exception cref="InvalidDataException">The file is not a PNG the game can read.</exception>
     public static (int Width, int Height) Inspect(string path)
     {
-        ReadOnlySpan<byte> data = File.ReadAllBytes(path);
-        if (data.Length < 8 + 25 || !data[..8].SequenceEqual(Signature))
-        {
-            throw new InvalidDataException("not a PNG file");
-        }
-
-        if (BinaryPrimitives.ReadUInt32BigEndian(data[8..]) != 13 || BinaryPrimitives.ReadUInt32BigEndian(data[12..]) != Ihdr)
-        {
-            throw new InvalidDataException("the PNG header chunk is missing");
-        }
-
-        Header header = Header.Read(data[16..]);
+        using var reader = new PngChunkReader(path);
+        Header header = ReadHeader(reader);
         bool sawData = false;
-        int offset = 8;
         while (true)
         {
-            uint type = NextChunk(data, ref offset, out _);
+            uint type = reader.Next();
+            reader.Finish();
             sawData |= type == Idat;
             if (type == Iend)
             {
@@ -51,99 +39,93 @@ internal static class PngFile
         }
     }
 
-    /// <summary>Decodes the file, scaled by <paramref name="factor"/> (at most 1) with an area filter.</summary>
+    /// <summary>Decodes the file, scaled by <paramref name="factor"/> (at most 1) with an area filter; the caller disposes the image.</summary>
     /// <exception cref="InvalidDataException">The file is damaged or in a format the game does not read.</exception>
     public static SpriteImage Decode(string path, float factor)
     {
-        byte[] file = File.ReadAllBytes(path);
-        ReadOnlySpan<byte> data = file;
-        if (data.Length < 8 + 25 || !data[..8].SequenceEqual(Signature))
-        {
-            throw new InvalidDataException("not a PNG file");
-        }
-
-        Header header = default;
-        bool haveHeader = false;
+        using var reader = new PngChunkReader(path);
+        Header header = ReadHeader(reader);
         byte[] palette = new byte[256 * 4];
         palette.AsSpan().Fill(0xFF);
-        var compressed = new ChunkStream(file);
-        int offset = 8;
-        while (true)
+        Span<byte> body = stackalloc byte[256 * 3];
+        SpriteImage? image = null;
+        try
         {
-            int bodyOffset = offset + 8;
-            uint type = NextChunk(data, ref offset, out ReadOnlySpan<byte> body);
-            switch (type)
+            while (true)
             {
-                case Ihdr:
-                    header = Header.Read(body);
-                    haveHeader = true;
-                    break;
-                case Plte:
-                    for (int i = 0; i < body.Length / 3 && i < 256; i++)
-                    {
-                        palette[i * 4] = body[i * 3];
-                        palette[(i * 4) + 1] = body[(i * 3) + 1];
-                        palette[(i * 4) + 2] = body[(i * 3) + 2];
-                    }
+                uint type = reader.Next();
+                switch (type)
+                {
+                    case Plte:
+                        int colours = Math.Min(256, reader.BodyLength / 3);
+                        reader.ReadBody(body[..(colours * 3)]);
+                        for (int i = 0; i < colours; i++)
+                        {
+                            palette[i * 4] = body[i * 3];
+                            palette[(i * 4) + 1] = body[(i * 3) + 1];
+                            palette[(i * 4) + 2] = body[(i * 3) + 2];
+                        }
 
-                    break;
-                case Trns:
-                    for (int i = 0; i < body.Length && i < 256; i++)
-                    {
-                        palette[(i * 4) + 3] = body[i];
-                    }
+                        reader.Finish();
+                        break;
+                    case Trns:
+                        int alphas = Math.Min(256, reader.BodyLength);
+                        reader.ReadBody(body[..alphas]);
+                        for (int i = 0; i < alphas; i++)
+                        {
+                            palette[(i * 4) + 3] = body[i];
+                        }
 
-                    break;
-                case Idat:
-                    compressed.Add(bodyOffset, body.Length);
-                    break;
-                case Iend:
-                    if (!haveHeader || compressed.IsEmpty)
-                    {
-                        throw new InvalidDataException("the PNG holds no image data");
-                    }
-
-                    return Inflate(header, palette, compressed, factor);
+                        reader.Finish();
+                        break;
+                    case Idat when image is null:
+                        reader.BeginImageData();
+                        image = Inflate(header, palette, reader, factor);
+                        reader.EndImageData();
+                        break;
+                    case Iend:
+                        reader.Finish();
+                        SpriteImage done = image ?? throw new InvalidDataException("the PNG holds no image data");
+                        image = null;
+                        return done;
+                    default:
+                        reader.Finish();
+                        break;
+                }
             }
         }
+        finally
+        {
+            image?.Dispose();
+        }
     }
 
-    /// <summary>Reads the chunk at <paramref name="offset"/>, checks its length and CRC, and moves past it.</summary>
-    private static uint NextChunk(ReadOnlySpan<byte> data, ref int offset, out ReadOnlySpan<byte> body)
+    private static Header ReadHeader(PngChunkReader reader)
     {
-        if (offset + 12 > data.Length)
+        if (reader.Next() != Ihdr || reader.BodyLength != 13)
         {
-            throw new InvalidDataException("the file is cut off (no end chunk)");
+            throw new InvalidDataException("the PNG header chunk is missing");
         }
 
-        uint length = BinaryPrimitives.ReadUInt32BigEndian(data[offset..]);
-        if (length > int.MaxValue || offset + 12L + length > data.Length)
-        {
-            throw new InvalidDataException("the file is cut off inside a chunk");
-        }
-
-        ReadOnlySpan<byte> typeAndBody = data.Slice(offset + 4, 4 + (int)length);
-        uint type = BinaryPrimitives.ReadUInt32BigEndian(typeAndBody);
-        if (Crc32.Compute(typeAndBody) != BinaryPrimitives.ReadUInt32BigEndian(data[(offset + 8 + (int)length)..]))
-        {
-            throw new InvalidDataException($"chunk \"{ChunkName(type)}\" fails its CRC check");
-        }
-
-        body = typeAndBody[4..];
-        offset += 12 + (int)length;
-        return type;
+        Span<byte> body = stackalloc byte[13];
+        reader.ReadBody(body);
+        reader.Finish();
+        return Header.Read(body);
     }
 
-    private static SpriteImage Inflate(Header header, byte[] palette, ChunkStream compressed, float factor)
+    private static SpriteImage Inflate(Header header, byte[] palette, PngChunkReader compressed, float factor)
     {
         int channels = header.Channels;
         int stride = header.Width * channels;
         byte[] previous = new byte[stride];
         byte[] current = new byte[stride];
         byte[] rgba = new byte[header.Width * 4];
-        var scaler = new AreaScaler(header.Width, header.Height, factor);
-        using (var inflater = new ZLibStream(compressed, CompressionMode.Decompress))
+        (int width, int height) = AreaScaler.OutputSize(header.Width, header.Height, factor);
+        var image = new SpriteImage(width, height, header.Width, header.Height);
+        try
         {
+            var scaler = new AreaScaler(header.Width, header.Height, factor, image);
+            using var inflater = new ZLibStream(compressed, CompressionMode.Decompress, leaveOpen: true);
             Span<byte> filter = stackalloc byte[1];
             for (int y = 0; y < header.Height; y++)
             {
@@ -158,9 +140,15 @@ internal static class PngFile
                 scaler.AddRow(rgba);
                 (previous, current) = (current, previous);
             }
-        }
 
-        return new SpriteImage(scaler.OutputWidth, scaler.OutputHeight, scaler.Finish(), header.Width, header.Height);
+            scaler.Finish();
+            return image;
+        }
+        catch
+        {
+            image.Dispose();
+            throw;
+        }
     }
 
     // Runs for every pixel of every sprite at start-up: compiled optimised from the first call.
@@ -258,16 +246,6 @@ internal static class PngFile
             rgba[o + 3] = a;
         }
     }
-
-    private static string ChunkName(uint type) =>
-        string.Create(4, type, static (span, value) =>
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                char c = (char)((value >> (24 - (i * 8))) & 0xFF);
-                span[i] = char.IsAsciiLetter(c) ? c : '?';
-            }
-        });
 
     private readonly record struct Header(int Width, int Height, int ColorType)
     {

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Ui;
@@ -13,18 +15,26 @@ namespace TangoQuest.Desktop.Rendering;
 /// small window keeps small textures). Only the current scene's sprites are kept: on a scene
 /// change the others are let go and the new scene's are decoded side by side on worker threads.
 /// A sprite drawn without having been fetched is decoded on the spot. After a change of scale the
-/// old textures are drawn until the new ones are in.
+/// old textures are drawn until the new ones are in. Decoded pixels are native memory, uploaded in
+/// bands through one small buffer and given back at once, so no whole picture is a managed array;
+/// at a scene change the old scene's textures are let go first and those of the new one's size
+/// are filled again instead of being made anew.
 /// </summary>
 internal sealed class SpriteStore : IDisposable
 {
     /// <summary>Pixels of the files per virtual pixel.</summary>
     public const float FileScale = 2;
 
+    // Below the large-object heap's threshold, so the one band buffer is an ordinary small object.
+    private const int BandBytes = 64 * 1024;
+
     private readonly AssetPaths _paths;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly List<Entry> _pending = new();
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
     private readonly string[] _alwaysKept;
+    private readonly List<Texture2D> _spares = new();
+    private byte[]? _band;
     private GraphicsDevice? _device;
 
     /// <param name="paths">Where the sprite files are.</param>
@@ -52,6 +62,42 @@ internal sealed class SpriteStore : IDisposable
     /// <summary>Starts decoding the sprites of a scene's tree (hidden parts too) that are not in yet.</summary>
     public void Fetch(UiElement root)
     {
+        Want(root);
+        StartWanted();
+    }
+
+    /// <summary>Lets go of the textures the new scene does not use, then fetches its sprites and waits for them.</summary>
+    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
+    public void SwitchTo(UiElement root)
+    {
+        Want(root);
+        foreach (Entry entry in _entries.Values)
+        {
+            if (!_wanted.Contains(entry.Name) && entry.Texture is Texture2D texture)
+            {
+                _spares.Add(texture);
+                entry.Texture = null;
+            }
+        }
+
+        StartWanted();
+        try
+        {
+            Complete();
+        }
+        finally
+        {
+            foreach (Texture2D spare in _spares)
+            {
+                spare.Dispose();
+            }
+
+            _spares.Clear();
+        }
+    }
+
+    private void Want(UiElement root)
+    {
         ArgumentNullException.ThrowIfNull(root);
         _wanted.Clear();
         foreach (string name in _alwaysKept)
@@ -60,6 +106,10 @@ internal sealed class SpriteStore : IDisposable
         }
 
         Collect(root, _wanted);
+    }
+
+    private void StartWanted()
+    {
         foreach (string name in _wanted)
         {
             if (_entries.TryGetValue(name, out Entry? entry))
@@ -67,23 +117,6 @@ internal sealed class SpriteStore : IDisposable
                 StartDecode(entry);
             }
         }
-    }
-
-    /// <summary>Lets go of the textures the new scene does not use, then fetches its sprites and waits for them.</summary>
-    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
-    public void SwitchTo(UiElement root)
-    {
-        Fetch(root);
-        foreach (Entry entry in _entries.Values)
-        {
-            if (!_wanted.Contains(entry.Name) && entry.Texture is not null)
-            {
-                entry.Texture.Dispose();
-                entry.Texture = null;
-            }
-        }
-
-        Complete();
     }
 
     /// <summary>Decodes the current scene's sprites again for another scale; the old ones are drawn meanwhile.</summary>
@@ -180,6 +213,11 @@ internal sealed class SpriteStore : IDisposable
         {
             _pending.Add(entry);
         }
+        else
+        {
+            // A decode for the old scale is dropped; its pixels go back once it ends.
+            entry.Decoding.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
 
         entry.Decoding = Task.Run(() => PngFile.Decode(path, factor));
         entry.DecodingScale = scale;
@@ -205,11 +243,43 @@ internal sealed class SpriteStore : IDisposable
             throw new StartupException($"Corrupt sprite file \"{_paths.Sprite(entry.Name)}\": {failure.Message}");
         }
 
-        var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels);
+        Texture2D texture;
+        using (image)
+        {
+            texture = SpareOfSize(image.Width, image.Height) ?? new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+            int rowsPerBand = Math.Max(1, BandBytes / image.Stride);
+            _band ??= new byte[BandBytes];
+            if (_band.Length < image.Stride)
+            {
+                _band = new byte[image.Stride];
+            }
+
+            for (int y = 0; y < image.Height; y += rowsPerBand)
+            {
+                int rows = Math.Min(rowsPerBand, image.Height - y);
+                image.CopyRows(y, rows, _band);
+                texture.SetData(0, new Rectangle(0, y, image.Width, rows), _band, 0, rows * image.Stride);
+            }
+        }
+
         entry.Texture?.Dispose();
         entry.Texture = texture;
         entry.TextureScale = entry.DecodingScale;
+    }
+
+    private Texture2D? SpareOfSize(int width, int height)
+    {
+        for (int i = 0; i < _spares.Count; i++)
+        {
+            Texture2D spare = _spares[i];
+            if (spare.Width == width && spare.Height == height)
+            {
+                _spares.RemoveAt(i);
+                return spare;
+            }
+        }
+
+        return null;
     }
 
     private sealed class Entry

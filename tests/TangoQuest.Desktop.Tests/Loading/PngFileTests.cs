@@ -17,7 +17,9 @@ public sealed class PngFileTests
         int step = (int)(1 / factor);
         ImageResult reference = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
-        SpriteImage image = PngFile.Decode(path, factor);
+        using SpriteImage image = PngFile.Decode(path, factor);
+        byte[] pixels = new byte[image.Stride * image.Height];
+        image.CopyRows(0, image.Height, pixels);
 
         Assert.Equal((reference.Width / step, reference.Height / step), (image.Width, image.Height));
         Assert.Equal((reference.Width, reference.Height), PngFile.Inspect(path));
@@ -40,7 +42,7 @@ public sealed class PngFileTests
                     }
 
                     int expected = (int)Math.Round(sum / (step * step));
-                    worst = Math.Max(worst, Math.Abs(expected - image.Pixels[(((y * image.Width) + x) * 4) + channel]));
+                    worst = Math.Max(worst, Math.Abs(expected - pixels[(((y * image.Width) + x) * 4) + channel]));
                 }
             }
         }
