@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Threading;
 using System.Threading.Tasks;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
@@ -17,6 +18,7 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
     private readonly byte[] _font;
     private readonly IFontSource _source;
     private readonly ConcurrentDictionary<(int Glyph, float Size), Bitmap> _bitmaps = new();
+    private long _plannedArea;
 
     public PrerasterisedFontSource(byte[] font)
     {
@@ -28,8 +30,13 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
 
     public int Misses { get; private set; }
 
+    /// <summary>Pixels the bitmaps made ahead take in an atlas, each with its padding.</summary>
+    public long PlannedArea => Interlocked.Read(ref _plannedArea);
+
     /// <summary>Rasterises every (character, pixel size) pair on worker threads, each with its own copy of the font.</summary>
-    public void Prerasterise(IReadOnlyCollection<(int Codepoint, float Size)> glyphs)
+    /// <param name="glyphs">The pairs.</param>
+    /// <param name="pad">Pixels an atlas leaves on each side of a glyph, for <see cref="PlannedArea"/>.</param>
+    public void Prerasterise(IReadOnlyCollection<(int Codepoint, float Size)> glyphs, int pad)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         Parallel.ForEach<(int Codepoint, float Size), IFontSource>(
@@ -46,7 +53,10 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
                     {
                         var pixels = new byte[width * height];
                         source.RasterizeGlyphBitmap(id, glyph.Size, pixels, 0, width, height, width);
-                        _bitmaps[(id, glyph.Size)] = new Bitmap(width, height, pixels);
+                        if (_bitmaps.TryAdd((id, glyph.Size), new Bitmap(width, height, pixels)))
+                        {
+                            Interlocked.Add(ref _plannedArea, (long)(width + (2 * pad)) * (height + (2 * pad)));
+                        }
                     }
                 }
 

@@ -39,8 +39,20 @@ internal sealed class TextSystem : IDisposable
     /// <summary>
     /// Glyph atlas side for a scale: big enough for every planned glyph in one texture. The plan's
     /// ~750 glyphs cover about 630x630 pixels at scale 0.75, 830x830 at 1 and 1570x1570 at 2.
+    /// The first atlas is only as tall as the planned glyphs need; a later page has this size.
     /// </summary>
     public static int AtlasSizeFor(float scale) => scale <= 1f ? 1024 : scale <= 2.4f ? 2048 : 4096;
+
+    /// <summary>
+    /// Height of the first atlas, <paramref name="width"/> wide, for glyphs covering <paramref name="area"/>
+    /// pixels with their padding: a quarter more for the packer's gaps, and room for a few later glyphs.
+    /// </summary>
+    public static int FirstAtlasHeight(int width, long area)
+    {
+        const int Step = 64;
+        long rows = (area * 5 / 4 / width) + Step;
+        return (int)Math.Min(width, (rows + Step - 1) / Step * Step);
+    }
 
     /// <summary>Glyph bitmaps copied from those made ahead, and made on the main thread, since the last warm-up.</summary>
     public (int Ahead, int OnTheSpot) GlyphsMade => (_source.Hits, _source.Misses);
@@ -58,6 +70,12 @@ internal sealed class TextSystem : IDisposable
     {
         _layingOut?.GetAwaiter().GetResult();
         _layingOut = null;
+        if (_fonts.Atlases.Count == 0)
+        {
+            int width = AtlasSizeFor(Scale);
+            _fonts.SetFontAtlas(new FontAtlas(width, FirstAtlasHeight(width, _source.PlannedArea), 256, null));
+        }
+
         GlyphWarmer.Rasterise(Cache, _plan, device);
         _source.ForgetBitmaps();
     }
@@ -89,7 +107,7 @@ internal sealed class TextSystem : IDisposable
             }
         }
 
-        source.Prerasterise(glyphs);
+        source.Prerasterise(glyphs, FontSystem.GlyphPad);
     }
 
     public void Dispose()
