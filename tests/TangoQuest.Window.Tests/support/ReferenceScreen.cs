@@ -52,7 +52,8 @@ internal sealed class ReferenceScreen
             }
         }
 
-        string output = Path.Combine(Path.GetTempPath(), $"tangoquest-reference-{Environment.ProcessId}-{name}.ppm");
+        // Tests running side by side may build the same reference at once: each build writes its own file.
+        string output = Path.Combine(Path.GetTempPath(), $"tangoquest-reference-{Environment.ProcessId}-{name}-{Guid.NewGuid():N}.ppm");
         arguments.AddRange(["-alpha", "off", "-depth", "8", output]);
         ExternalTool.Run(null, "convert", [.. arguments]);
         try
