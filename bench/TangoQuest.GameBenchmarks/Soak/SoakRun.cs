@@ -17,8 +17,6 @@ internal static class SoakRun
     private static readonly int[] Offsets = [0, 15, 35, 60, 90];
     private static readonly int[] Quotas = [15, 20, 25, 30, 35];
 
-    private static long _gameOvers;
-
     // Game-time seconds a stage start may wait for an interstitial before the run counts it as stuck.
     private const float LongestSetUpWait = 30f;
 
@@ -31,16 +29,14 @@ internal static class SoakRun
         long firstGameMemory = 0;
         var clock = Stopwatch.StartNew();
         var log = new NullLog();
-        long questions = 0;
-        long stagesCleared = 0;
-        long gamesCleared = 0;
+        var tally = new SoakTally();
         foreach (AdNetworkMode mode in Enum.GetValues<AdNetworkMode>())
         {
             var game = new HeadlessGame(mode, (int)mode * 7919, log);
             var random = new Random((int)mode + 1);
             for (int played = 0; played < gamesPerMode; played++)
             {
-                string? fault = PlayOneGame(game, random, ref questions, ref stagesCleared, ref gamesCleared);
+                string? fault = PlayOneGame(game, random, tally);
                 if (fault is null && log.ErrorCount > 0)
                 {
                     fault = "error line: " + log.FirstError;
@@ -63,14 +59,14 @@ internal static class SoakRun
         }
 
         long lastMemory = GC.GetTotalMemory(forceFullCollection: true);
-        output.WriteLine($"questions {questions}, stages cleared {stagesCleared}, game overs {_gameOvers}, games cleared {gamesCleared}");
+        output.WriteLine($"questions {tally.Questions}, stages cleared {tally.StagesCleared}, game overs {tally.GameOvers}, games cleared {tally.GamesCleared}");
         output.WriteLine($"memory after the first game {firstGameMemory / 1024} KiB, after the run {lastMemory / 1024} KiB, difference {(lastMemory - firstGameMemory) / 1024} KiB");
         output.WriteLine($"total {clock.Elapsed.TotalSeconds:F1} s");
         return failures == 0 && lastMemory - firstGameMemory < 4 * 1024 * 1024 ? 0 : 1;
     }
 
     /// <summary>One game: from the title until the player goes back to it. Returns a fault, or null.</summary>
-    private static string? PlayOneGame(HeadlessGame game, Random random, ref long questions, ref long stagesCleared, ref long gamesCleared)
+    private static string? PlayOneGame(HeadlessGame game, Random random, SoakTally tally)
     {
         if (game.Scene.Name != AppInfo.SCENE_START)
         {
@@ -115,11 +111,11 @@ internal static class SoakRun
             {
                 if (AppInfo.i_Stage > 4)
                 {
-                    gamesCleared++;
+                    tally.GamesCleared++;
                 }
                 else
                 {
-                    _gameOvers++;
+                    tally.GameOvers++;
                 }
 
                 bool retry = AppInfo.i_Stage <= 4 && random.Next(3) != 0;
@@ -144,7 +140,7 @@ internal static class SoakRun
             setUpWait = 0;
             if (AppInfo.i_Noruma <= 0)
             {
-                stagesCleared++;
+                tally.StagesCleared++;
                 game.Key(GameKey.Primary, elapsed);
                 continue;
             }
@@ -157,7 +153,7 @@ internal static class SoakRun
                     return broken;
                 }
 
-                questions++;
+                tally.Questions++;
             }
 
             int correct = game.CorrectChoice();
