@@ -1,6 +1,7 @@
 using System;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Hosting;
+using TangoQuest.Desktop.Loading;
 
 namespace TangoQuest.Desktop;
 
@@ -10,6 +11,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        NativeHeap.MapLargeBlocks();
         LaunchOptions options;
         try
         {

@@ -68,7 +68,8 @@ internal sealed class GameSession : IDisposable
         {
             SceneList scenes = Scenes(() => SceneList.Load(sceneFolder));
             float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
-            var sprites = new SpriteStore(paths, CheckSprites(paths, scenes), [OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName], scale);
+            // The full-screen advert's picture is decoded only while an advert is under way (the host holds it then).
+            var sprites = new SpriteStore(paths, CheckSprites(paths, scenes), [OfflineAdNetwork.BannerSpriteName], scale);
             bench?.Checkpoint("sprites-checked");
 
             FontFace font = FontFace.Load(paths.Font);
@@ -154,7 +155,7 @@ internal sealed class GameSession : IDisposable
         // Every byte is checked now, side by side, so a damaged picture stops the start, not a later scene.
         var checkedSizes = new (int Width, int Height)[names.Count];
         var problems = new string?[names.Count];
-        Parallel.For(0, names.Count, i =>
+        Parallel.For(0, names.Count, LoaderThreads.Options, i =>
         {
             string path = paths.Sprite(names[i]);
             try

@@ -14,7 +14,9 @@ namespace TangoQuest.Desktop.Rendering;
 /// The sprites as textures, decoded at the size the window shows them (the files are 2x, so a
 /// small window keeps small textures). Only the current scene's sprites are kept: on a scene
 /// change the others are let go and the new scene's are decoded side by side on worker threads.
-/// A sprite drawn without having been fetched is decoded on the spot. After a change of scale the
+/// A sprite drawn without having been fetched is decoded on the spot, but for a held one (an
+/// advert's creative, decoded only while its advert is under way), which is drawn once it is in.
+/// After a change of scale the
 /// old textures are drawn until the new ones are in. Decoded pixels are native memory, uploaded in
 /// bands through one small buffer and given back at once, so no whole picture is a managed array;
 /// at a scene change the old scene's textures are let go first and those of the new one's size
@@ -32,6 +34,7 @@ internal sealed class SpriteStore : IDisposable
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly List<Entry> _pending = new();
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly string[] _alwaysKept;
     private readonly List<Texture2D> _spares = new();
     private byte[]? _band;
@@ -39,7 +42,7 @@ internal sealed class SpriteStore : IDisposable
 
     /// <param name="paths">Where the sprite files are.</param>
     /// <param name="sizes">Each sprite's size in its file, from the start-up check.</param>
-    /// <param name="alwaysKept">Sprites every scene may show (the ad network's banner and full-screen advert), decoded with the first scene's so no frame decodes them on the spot.</param>
+    /// <param name="alwaysKept">Sprites every scene may show (the ad network's banner), decoded with the first scene's so no frame decodes them on the spot.</param>
     /// <param name="displayScale">Real pixels per virtual pixel of the window to decode for.</param>
     public SpriteStore(AssetPaths paths, IReadOnlyDictionary<string, (int Width, int Height)> sizes, string[] alwaysKept, float displayScale)
     {
@@ -105,6 +108,11 @@ internal sealed class SpriteStore : IDisposable
             _wanted.Add(name);
         }
 
+        foreach (string name in _held)
+        {
+            _wanted.Add(name);
+        }
+
         Collect(root, _wanted);
     }
 
@@ -117,6 +125,44 @@ internal sealed class SpriteStore : IDisposable
                 StartDecode(entry);
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps a sprite that is not the scene's decoded while <paramref name="held"/>, starting its
+    /// decode when it becomes held and letting its texture go when it no longer is. Cheap when
+    /// nothing changes, so it can be called every frame.
+    /// </summary>
+    /// <returns>True when a texture was let go.</returns>
+    public bool Hold(string name, bool held)
+    {
+        if (!_entries.TryGetValue(name, out Entry? entry) || held == _held.Contains(name))
+        {
+            return false;
+        }
+
+        if (held)
+        {
+            _held.Add(name);
+            StartDecode(entry);
+            return false;
+        }
+
+        _held.Remove(name);
+        if (entry.Decoding is Task<SpriteImage> decoding)
+        {
+            entry.Decoding = null;
+            _pending.Remove(entry);
+            decoding.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+
+        if (entry.Texture is not Texture2D texture)
+        {
+            return false;
+        }
+
+        texture.Dispose();
+        entry.Texture = null;
+        return true;
     }
 
     /// <summary>Decodes the current scene's sprites again for another scale; the old ones are drawn meanwhile.</summary>
@@ -140,13 +186,33 @@ internal sealed class SpriteStore : IDisposable
         }
     }
 
-    /// <summary>Waits for every decode under way and makes its texture.</summary>
+    /// <summary>Waits for every decode under way and makes its texture, each as soon as it is done, so its pixels go back at once.</summary>
     /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
     public void Complete()
     {
         while (_pending.Count > 0)
         {
-            Upload(_pending[^1]);
+            int done = -1;
+            for (int i = 0; i < _pending.Count && done < 0; i++)
+            {
+                if (_pending[i].Decoding is not { IsCompleted: false })
+                {
+                    done = i;
+                }
+            }
+
+            if (done < 0)
+            {
+                var decodings = new Task[_pending.Count];
+                for (int i = 0; i < decodings.Length; i++)
+                {
+                    decodings[i] = _pending[i].Decoding!;
+                }
+
+                done = Task.WaitAny(decodings);
+            }
+
+            Upload(_pending[done]);
         }
     }
 
@@ -162,7 +228,15 @@ internal sealed class SpriteStore : IDisposable
 
         sourceWidth = entry.SourceSize.Width;
         sourceHeight = entry.SourceSize.Height;
-        if (entry.Texture is null)
+        if (entry.Texture is null && _held.Contains(name))
+        {
+            // Drawn once its decode is in: a frame without it is better than a frame that waits.
+            if (entry.Decoding is { IsCompleted: true })
+            {
+                Upload(entry);
+            }
+        }
+        else if (entry.Texture is null)
         {
             StartDecode(entry);
             Upload(entry);
@@ -219,7 +293,7 @@ internal sealed class SpriteStore : IDisposable
             entry.Decoding.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         }
 
-        entry.Decoding = Task.Run(() => PngFile.Decode(path, factor));
+        entry.Decoding = LoaderThreads.Run(() => PngFile.Decode(path, factor));
         entry.DecodingScale = scale;
     }
 

@@ -5,6 +5,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using TangoQuest.Desktop.Loading;
 
 namespace TangoQuest.Desktop.Text;
 
@@ -41,6 +42,7 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
         ArgumentNullException.ThrowIfNull(glyphs);
         Parallel.ForEach<(int Codepoint, float Size), IFontSource>(
             glyphs,
+            LoaderThreads.Options,
             () => NewSource(_font),
             ((int Codepoint, float Size) glyph, ParallelLoopState loop, IFontSource source) =>
             {

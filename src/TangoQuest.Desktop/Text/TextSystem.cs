@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Threading.Tasks;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
+using TangoQuest.Desktop.Loading;
 
 namespace TangoQuest.Desktop.Text;
 
@@ -62,7 +63,7 @@ internal sealed class TextSystem : IDisposable
     {
         TextLayoutCache cache = Cache;
         PrerasterisedFontSource source = _source;
-        _layingOut = Task.Run(() => Prepare(cache, source));
+        _layingOut = LoaderThreads.Run(() => Prepare(cache, source));
     }
 
     /// <summary>Waits for the worker, then puts every planned glyph into the atlas; main thread.</summary>

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Linq;
 using System.Reflection;
 using System.Text.Json;
 using TangoQuest.Engine.Ui;
@@ -324,7 +323,7 @@ internal static class SceneFileParser
 
         private void ReadObjects(JsonElement root, SceneDefinition definition)
         {
-            var objectsJson = RequireArray(root, "objects", _path, "scene").ToList();
+            JsonElement.ArrayEnumerator objectsJson = RequireArray(root, "objects", _path, "scene");
             var names = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (JsonElement json in objectsJson)
             {
@@ -343,10 +342,10 @@ internal static class SceneFileParser
                 definition.Objects.Add(new SceneDefinition.ObjectDefinition(name, type, create));
             }
 
-            for (int i = 0; i < objectsJson.Count; i++)
+            int i = 0;
+            foreach (JsonElement json in objectsJson)
             {
-                JsonElement json = objectsJson[i];
-                SceneDefinition.ObjectDefinition target = definition.Objects[i];
+                SceneDefinition.ObjectDefinition target = definition.Objects[i++];
                 RejectUnknown(json, new HashSet<string>(StringComparer.Ordinal) { "name", "type", "fields", "comment" }, target.Name, null);
                 if (!json.TryGetProperty("fields", out JsonElement fields))
                 {
@@ -382,9 +381,13 @@ internal static class SceneFileParser
                     throw Fail(target.Name, field.Name, "expected an array of sprite names");
                 }
 
-                Sprite[] sprites = field.Value.EnumerateArray()
-                    .Select(entry => SpriteNamed(AsString(entry, _path, target.Name, field.Name), target.Name, field.Name))
-                    .ToArray();
+                var sprites = new Sprite[field.Value.GetArrayLength()];
+                int index = 0;
+                foreach (JsonElement entry in field.Value.EnumerateArray())
+                {
+                    sprites[index++] = SpriteNamed(AsString(entry, _path, target.Name, field.Name), target.Name, field.Name);
+                }
+
                 return new SceneDefinition.FieldBinding(info, SceneDefinition.FieldKind.SpriteArray, 0, null, sprites);
             }
 
@@ -396,7 +399,7 @@ internal static class SceneFileParser
 
             if (type == typeof(UiTemplate))
             {
-                if (!definition.Templates.Any(t => t.Name == reference))
+                if (!definition.Templates.Exists(t => t.Name == reference))
                 {
                     throw Fail(target.Name, field.Name, $"no template named \"{reference}\"");
                 }

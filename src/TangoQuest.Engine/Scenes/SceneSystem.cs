@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using TangoQuest.Engine.Timing;
 
 namespace TangoQuest.Engine.Scenes;
@@ -68,10 +67,23 @@ public sealed class SceneSystem
         }
     }
 
+    private bool IsListed(string sceneName)
+    {
+        foreach (string name in List.SceneNames)
+        {
+            if (name == sceneName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Loads a scene at once; throws <see cref="SceneFileException"/> when it cannot be loaded.</summary>
     public Scene LoadNow(string sceneName)
     {
-        if (!List.SceneNames.Contains(sceneName))
+        if (!IsListed(sceneName))
         {
             throw new SceneFileException(List.PathOf(sceneName), null, null, $"scene \"{sceneName}\" is not in the scene list");
         }

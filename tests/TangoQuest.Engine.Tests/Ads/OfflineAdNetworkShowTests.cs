@@ -40,6 +40,7 @@ public sealed class OfflineAdNetworkShowTests
 
         Assert.Equal([expected], harness.Answers);
         Assert.Equal(expected.Contains("Start", StringComparison.Ordinal), harness.Network.CapturesInput);
+        Assert.Equal(expected.Contains("Start", StringComparison.Ordinal), harness.Network.IsInterstitialUnderWay);
     }
 
     [Theory]
@@ -63,6 +64,7 @@ public sealed class OfflineAdNetworkShowTests
         Close(harness.Network, how);
         bool closed = expected.Length > 0;
         Assert.Equal(!closed, harness.Network.CapturesInput);
+        Assert.Equal(!closed, harness.Network.IsInterstitialUnderWay);
         Assert.Equal(!closed, harness.Network.InterstitialSurface.IsVisible);
         harness.Run(0.1);
 
@@ -78,6 +80,7 @@ public sealed class OfflineAdNetworkShowTests
         Assert.False(harness.Network.InterstitialSurface.IsVisible);
         harness.Network.Show("Interstitial_Android", harness.Listener("a"));
         Assert.False(harness.Network.CapturesInput);
+        Assert.True(harness.Network.IsInterstitialUnderWay, "an accepted show is under way a frame before it is on screen");
         harness.Run(0.1);
 
         InterstitialSurface surface = harness.Network.InterstitialSurface;
@@ -183,6 +186,7 @@ public sealed class OfflineAdNetworkShowTests
         harness.Run(0.1);
         Assert.False(harness.Network.CapturesInput);
         Assert.False(harness.Network.InterstitialSurface.IsVisible);
+        Assert.False(harness.Network.IsInterstitialUnderWay);
         harness.Run(5);
 
         Assert.Equal(["0.1 a OnAdShowStart(Interstitial_Android)", "1.1 a OnAdShowFailure(Interstitial_Android, VIDEO_PLAYER_ERROR)"], harness.Answers);

@@ -6,4 +6,7 @@ public interface IAdSurfaces
     BannerSurface BannerSurface { get; }
 
     InterstitialSurface InterstitialSurface { get; }
+
+    /// <summary>True from an accepted interstitial show until it closes: the host readies the creative meanwhile and may let it go after.</summary>
+    bool IsInterstitialUnderWay { get; }
 }

@@ -130,6 +130,8 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
 
     public bool CapturesInput => _showPhase == ShowPhase.OnScreen;
 
+    public bool IsInterstitialUnderWay => _showPhase != ShowPhase.None;
+
     public BannerSurface BannerSurface => new(_bannerVisible, _bannerBounds, BannerSpriteName);
 
     public InterstitialSurface InterstitialSurface
