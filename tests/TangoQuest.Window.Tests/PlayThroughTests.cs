@@ -1,3 +1,5 @@
+using System;
+using System.IO;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -14,7 +16,17 @@ public sealed class PlayThroughTests
     public void Title_readme_first_stage_cleared_by_keys_then_second_stage_starts()
     {
         using VirtualDisplay display = VirtualDisplay.Open();
-        using GameWindow game = GameWindow.Launch(display, _output, nameof(PlayThroughTests), "--seed", "7", "--run-in-background");
+        // The audio library's file driver writes what the game plays, so the sounds are heard by the test.
+        string sound = Path.Combine(Path.GetTempPath(), $"tangoquest-sound-{Environment.ProcessId}.raw");
+        File.Delete(sound);
+        using GameWindow game = GameWindow.Launch(
+            display,
+            _output,
+            nameof(PlayThroughTests),
+            [("SDL_AUDIODRIVER", "disk"), ("SDL_DISKAUDIOFILE", sound)],
+            "--seed",
+            "7",
+            "--run-in-background");
         game.Focus();
 
         Screenshot title = game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 20, "title");
@@ -42,6 +54,8 @@ public sealed class PlayThroughTests
         Screenshot cleared = game.WaitForScreen(shot => shot.Resemblance(Screens.BelowNextButton, Screens.Quiz, 4, 2) >= 0.75, 10, "stage 1 cleared");
         Play.AssertShows(cleared, Screens.StageClearPicture, Screens.StageClear, 4, 3, 0.6);
         Assert.Equal(15, game.Count(Play.AnswerLine));
+        Assert.Equal(0, game.Count("No sound:"));
+        Assert.True(AudibleSeconds(sound) > 0.5, $"Fifteen right answers and a stage clear played {AudibleSeconds(sound):F2} s of sound.");
 
         game.Key("Return");
         // Stage 2 starts behind a second interstitial, loaded again by the quiz screen.
@@ -56,5 +70,24 @@ public sealed class PlayThroughTests
         Assert.Equal(2, game.Count("ShowInterstitialAds Ad: Interstitial_Android"));
         Assert.Equal(2, game.Count(Play.InterstitialCompleted));
         Assert.True(game.Count("ShowBannerAds Ad: Banner_Android") >= 2, game.LogTail());
+        File.Delete(sound);
+    }
+
+    /// <summary>Seconds of non-silent 16-bit samples at 44.1 kHz mono in what the audio device was given.</summary>
+    private static double AudibleSeconds(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        int audible = 0;
+        for (int i = 0; i + 1 < bytes.Length; i += 2)
+        {
+            if (Math.Abs(BitConverter.ToInt16(bytes, i)) > 64)
+            {
+                audible++;
+            }
+        }
+
+        return audible / 44100.0;
     }
 }

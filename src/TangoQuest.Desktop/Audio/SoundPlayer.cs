@@ -1,46 +1,84 @@
 using System;
-using Microsoft.Xna.Framework.Audio;
+using System.IO;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Audio;
 
 /// <summary>
-/// Plays the sound effects. Where there is no audio device, creating a sound throws and keeps
-/// throwing, so the first failure switches the game to silence for good and says so once.
+/// Plays the sound effects on one audio device: a new effect cuts the one still playing (they
+/// are short, and the newest answer's sound is the one that matters). Where there is no audio
+/// device the game goes silent for good and says so once.
 /// </summary>
 internal sealed class SoundPlayer : IDisposable
 {
-    private readonly SoundEffect?[] _effects = new SoundEffect?[SoundFiles.All.Length + 1];
+    private readonly WaveFile?[] _clips = new WaveFile?[SoundFiles.All.Length + 1];
     private readonly ILogSink _log;
+    private readonly string? _driver;
+    private uint _device;
+    private bool _muted;
 
-    private SoundPlayer(ILogSink log)
+    private SoundPlayer(ILogSink log, string? driver)
     {
         _log = log;
+        _driver = driver;
     }
 
     /// <summary>True once the game has gone silent for want of an audio device.</summary>
-    public bool IsSilent { get; private set; }
+    public bool IsSilent => _device == 0;
 
     /// <summary>Muted by the player (M) for the rest of the session.</summary>
-    public bool IsMuted { get; set; }
-
-    public static SoundPlayer Load(AssetPaths paths, ILogSink log)
+    public bool IsMuted
     {
-        ArgumentNullException.ThrowIfNull(paths);
-        var player = new SoundPlayer(log);
-        try
+        get => _muted;
+        set
         {
-            foreach (SoundCue cue in SoundFiles.All)
+            _muted = value;
+            if (value && _device != 0)
             {
-                player._effects[(int)cue] = SoundEffect.FromFile(paths.Sound(SoundFiles.NameOf(cue)));
+                SdlAudio.Silence(_device);
             }
         }
-#pragma warning disable CA1031 // Whatever the audio back end throws, the answer is the same: play without sound.
-        catch (Exception failure)
-#pragma warning restore CA1031
+    }
+
+    /// <summary>Bytes of sound waiting to be played.</summary>
+    public uint QueuedBytes => _device == 0 ? 0 : SdlAudio.Queued(_device);
+
+    /// <summary>Reads the effects (checked at start-up) and opens the audio device.</summary>
+    /// <param name="paths">Where the sound files are.</param>
+    /// <param name="log">Where the one line about going silent goes.</param>
+    /// <param name="driver">An SDL audio driver by name, for tests; null for the player's usual one.</param>
+    public static SoundPlayer Load(AssetPaths paths, ILogSink log, string? driver = null)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var player = new SoundPlayer(log, driver);
+        WaveFile? format = null;
+        foreach (SoundCue cue in SoundFiles.All)
         {
-            player.GoSilent(failure);
+            string path = paths.Sound(SoundFiles.NameOf(cue));
+            try
+            {
+                WaveFile clip = WaveFile.Load(path);
+                format ??= clip;
+                if (clip.SampleRate != format.SampleRate || clip.Channels != format.Channels)
+                {
+                    player.GoSilent($"\"{path}\" differs in rate or channels from the other sounds");
+                    return player;
+                }
+
+                player._clips[(int)cue] = clip;
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                player.GoSilent($"\"{path}\": {failure.Message}");
+                return player;
+            }
+        }
+
+        player._device = SdlAudio.Open(format!.SampleRate, format.Channels, driver, out string? problem);
+        if (problem is not null)
+        {
+            player.GoSilent(problem);
         }
 
         return player;
@@ -48,36 +86,30 @@ internal sealed class SoundPlayer : IDisposable
 
     public void Play(SoundCue cue)
     {
-        if (cue == SoundCue.None || IsSilent || IsMuted || _effects[(int)cue] is not SoundEffect effect)
+        if (cue == SoundCue.None || _device == 0 || _muted || _clips[(int)cue] is not WaveFile clip)
         {
             return;
         }
 
-        try
+        if (SdlAudio.PlayOnly(_device, clip.Samples) is string problem)
         {
-            effect.Play();
-        }
-#pragma warning disable CA1031 // A sound that cannot play is not worth stopping the game for.
-        catch (Exception failure)
-#pragma warning restore CA1031
-        {
-            GoSilent(failure);
+            Dispose();
+            GoSilent(problem);
         }
     }
 
     public void Dispose()
     {
-        foreach (SoundEffect? effect in _effects)
+        if (_device != 0)
         {
-            effect?.Dispose();
+            SdlAudio.Close(_device, _driver);
+            _device = 0;
         }
     }
 
-    private void GoSilent(Exception failure)
+    private void GoSilent(string reason)
     {
-        IsSilent = true;
-        Dispose();
-        Array.Clear(_effects);
-        _log.Info($"No sound: {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
+        Array.Clear(_clips);
+        _log.Info($"No sound: {reason.ReplaceLineEndings(" ")}");
     }
 }

@@ -190,7 +190,7 @@ internal sealed class GameSession : IDisposable
             string? problem;
             try
             {
-                problem = WaveFileValidator.ProblemOfFile(path);
+                problem = WaveFile.ProblemOfFile(path);
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
             {

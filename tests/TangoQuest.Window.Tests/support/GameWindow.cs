@@ -39,7 +39,15 @@ internal sealed class GameWindow : IDisposable
     public string WindowId { get; private set; } = string.Empty;
 
     /// <summary>Starts the game and waits until its window is mapped and shows a drawn frame.</summary>
-    public static GameWindow Launch(VirtualDisplay display, ITestOutputHelper output, string testName, params string[] arguments)
+    public static GameWindow Launch(VirtualDisplay display, ITestOutputHelper output, string testName, params string[] arguments) =>
+        Launch(display, output, testName, [], arguments);
+
+    /// <param name="display">The display to open the window on.</param>
+    /// <param name="output">Where the launch line goes.</param>
+    /// <param name="testName">Names the folder of the test's screenshots.</param>
+    /// <param name="environment">Variables the game gets on top of the display's.</param>
+    /// <param name="arguments">The game's command line.</param>
+    public static GameWindow Launch(VirtualDisplay display, ITestOutputHelper output, string testName, (string Name, string Value)[] environment, params string[] arguments)
     {
         var start = new ProcessStartInfo(DesktopExecutable.Launcher)
         {
@@ -55,6 +63,10 @@ internal sealed class GameWindow : IDisposable
 
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         string shots = Path.Combine(AppContext.BaseDirectory, "window-shots", testName);
         if (Directory.Exists(shots))
         {
