@@ -1,7 +1,6 @@
 using System;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Hosting;
-using TangoQuest.Desktop.Loading;
 
 namespace TangoQuest.Desktop;
 
@@ -11,7 +10,6 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        NativeHeap.MapLargeBlocks();
         LaunchOptions options;
         try
         {

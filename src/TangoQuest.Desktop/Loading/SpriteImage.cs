@@ -5,8 +5,9 @@ namespace TangoQuest.Desktop.Loading;
 
 /// <summary>
 /// Decoded pixels: premultiplied RGBA, row after row, at the size the window draws them. They live
-/// in native memory, given back the moment the texture has them (<see cref="Dispose"/>), so they
-/// never wait for a collection of the large-object heap.
+/// in native pages of their own, given back to the system the moment the texture has them
+/// (<see cref="Dispose"/>), so they never wait for a collection of the large-object heap nor stay
+/// in the C heap.
 /// </summary>
 internal sealed class SpriteImage : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed class SpriteImage : IDisposable
         Height = height;
         SourceWidth = sourceWidth;
         SourceHeight = sourceHeight;
-        _pixels = Marshal.AllocHGlobal(checked(width * height * 4));
+        _pixels = NativeHeap.AllocatePages(checked(width * height * 4));
     }
 
     public int Width { get; }
@@ -46,7 +47,7 @@ internal sealed class SpriteImage : IDisposable
     {
         if (_pixels != IntPtr.Zero)
         {
-            Marshal.FreeHGlobal(_pixels);
+            NativeHeap.FreePages(_pixels, Height * Stride);
             _pixels = IntPtr.Zero;
         }
     }
