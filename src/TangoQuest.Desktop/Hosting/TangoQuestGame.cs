@@ -168,7 +168,17 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _boxChangedAt = _now;
         }
 
+        if (_frames == 0)
+        {
+            _bench?.Checkpoint("first-update");
+        }
+
         DrawScene(surface);
+        if (_frames == 0)
+        {
+            _bench?.Checkpoint("first-draw");
+        }
+
         base.Draw(gameTime);
         _bench?.EndFrame(_session.Runtime.Scenes.Current?.Name ?? "none");
     }

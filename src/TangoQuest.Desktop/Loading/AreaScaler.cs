@@ -6,7 +6,7 @@ namespace TangoQuest.Desktop.Loading;
 /// <summary>
 /// Scales a picture down row by row with an area (box) filter: each output pixel is the average
 /// of the source area it covers, so a picture shown smaller stays crisp without mipmaps.
-/// Keeps two output rows of accumulators, never the whole source; output rows go into an image as they are done.
+/// Keeps two output rows of accumulators, never the whole source; output rows go out as they are done.
 /// </summary>
 internal sealed class AreaScaler
 {
@@ -16,7 +16,7 @@ internal sealed class AreaScaler
     private readonly int[] _columnCount;
     private readonly float[] _columnWeights;
     private readonly float[] _horizontal;
-    private readonly SpriteImage _output;
+    private readonly IPixelRows _output;
     private readonly byte[] _rowBytes;
     private float[] _current;
     private float[] _next;
@@ -27,7 +27,7 @@ internal sealed class AreaScaler
     /// <param name="sourceHeight">Height of the source picture.</param>
     /// <param name="factor">Output size per source size, at most 1.</param>
     /// <param name="output">Receives the scaled rows; made with <see cref="OutputSize"/>.</param>
-    public AreaScaler(int sourceWidth, int sourceHeight, float factor, SpriteImage output)
+    public AreaScaler(int sourceWidth, int sourceHeight, float factor, IPixelRows output)
     {
         ArgumentNullException.ThrowIfNull(output);
         (OutputWidth, OutputHeight) = OutputSize(sourceWidth, sourceHeight, factor);

@@ -41,14 +41,20 @@ internal static class PngFile
 
     /// <summary>Decodes the file, scaled by <paramref name="factor"/> (at most 1) with an area filter; the caller disposes the image.</summary>
     /// <exception cref="InvalidDataException">The file is damaged or in a format the game does not read.</exception>
-    public static SpriteImage Decode(string path, float factor)
+    public static SpriteImage Decode(string path, float factor) =>
+        Decode(path, factor, static (width, height, sourceWidth, sourceHeight) => new SpriteImage(width, height, sourceWidth, sourceHeight));
+
+    /// <summary>Decodes the file, scaled, into rows that <paramref name="makeOutput"/> makes for the scaled size (width, height) and the file's; disposed on a failure if disposable.</summary>
+    /// <exception cref="InvalidDataException">The file is damaged or in a format the game does not read.</exception>
+    public static T Decode<T>(string path, float factor, Func<int, int, int, int, T> makeOutput)
+        where T : class, IPixelRows
     {
         using var reader = new PngChunkReader(path);
         Header header = ReadHeader(reader);
         byte[] palette = new byte[256 * 4];
         palette.AsSpan().Fill(0xFF);
         Span<byte> body = stackalloc byte[256 * 3];
-        SpriteImage? image = null;
+        T? image = null;
         try
         {
             while (true)
@@ -80,12 +86,12 @@ internal static class PngFile
                         break;
                     case Idat when image is null:
                         reader.BeginImageData();
-                        image = Inflate(header, palette, reader, factor);
+                        image = Inflate(header, palette, reader, factor, makeOutput);
                         reader.EndImageData();
                         break;
                     case Iend:
                         reader.Finish();
-                        SpriteImage done = image ?? throw new InvalidDataException("the PNG holds no image data");
+                        T done = image ?? throw new InvalidDataException("the PNG holds no image data");
                         image = null;
                         return done;
                     default:
@@ -96,7 +102,7 @@ internal static class PngFile
         }
         finally
         {
-            image?.Dispose();
+            (image as IDisposable)?.Dispose();
         }
     }
 
@@ -113,7 +119,8 @@ internal static class PngFile
         return Header.Read(body);
     }
 
-    private static SpriteImage Inflate(Header header, byte[] palette, PngChunkReader compressed, float factor)
+    private static T Inflate<T>(Header header, byte[] palette, PngChunkReader compressed, float factor, Func<int, int, int, int, T> makeOutput)
+        where T : class, IPixelRows
     {
         int channels = header.Channels;
         int stride = header.Width * channels;
@@ -121,7 +128,7 @@ internal static class PngFile
         byte[] current = new byte[stride];
         byte[] rgba = new byte[header.Width * 4];
         (int width, int height) = AreaScaler.OutputSize(header.Width, header.Height, factor);
-        var image = new SpriteImage(width, height, header.Width, header.Height);
+        T image = makeOutput(width, height, header.Width, header.Height);
         try
         {
             var scaler = new AreaScaler(header.Width, header.Height, factor, image);
@@ -146,7 +153,7 @@ internal static class PngFile
         }
         catch
         {
-            image.Dispose();
+            (image as IDisposable)?.Dispose();
             throw;
         }
     }

@@ -9,7 +9,7 @@ namespace TangoQuest.Desktop.Loading;
 /// (<see cref="Dispose"/>), so they never wait for a collection of the large-object heap nor stay
 /// in the C heap.
 /// </summary>
-internal sealed class SpriteImage : IDisposable
+internal sealed class SpriteImage : IPixelRows, IDisposable
 {
     private IntPtr _pixels;
 
@@ -37,7 +37,6 @@ internal sealed class SpriteImage : IDisposable
     /// <summary>Bytes per row.</summary>
     public int Stride => Width * 4;
 
-    /// <summary>Writes row <paramref name="y"/> from the first <see cref="Stride"/> bytes of <paramref name="row"/>.</summary>
     public void WriteRow(int y, byte[] row) => Marshal.Copy(row, 0, At(y, 1), Stride);
 
     /// <summary>Copies <paramref name="rowCount"/> rows from row <paramref name="firstRow"/> to the start of <paramref name="into"/>.</summary>

@@ -20,7 +20,8 @@ namespace TangoQuest.Desktop.Rendering;
 /// old textures are drawn until the new ones are in. Decoded pixels are native memory, uploaded in
 /// bands through one small buffer and given back at once, so no whole picture is a managed array;
 /// at a scene change the old scene's textures are let go first and those of the new one's size
-/// are filled again instead of being made anew.
+/// (the backgrounds, a screenful each) are filled again instead of being made anew, band by band
+/// as a worker decodes them, without a whole decoded picture beside them.
 /// </summary>
 internal sealed class SpriteStore : IDisposable
 {
@@ -83,19 +84,88 @@ internal sealed class SpriteStore : IDisposable
             }
         }
 
-        StartWanted();
+        var direct = new List<(Entry Entry, Texture2D Texture, BandPipe Pipe, Task Decoding)>();
         try
         {
+            foreach (string name in _wanted)
+            {
+                if (_entries.TryGetValue(name, out Entry? entry) && entry.Texture is null && entry.Decoding is null
+                    && SpareOfSize(OutputSize(entry)) is Texture2D spare)
+                {
+                    entry.IsPiped = true;
+                    var pipe = new BandPipe(spare.Width, spare.Height, BandBytes);
+                    direct.Add((entry, spare, pipe, StartPipedDecode(entry, pipe)));
+                }
+            }
+
+            StartWanted();
+            foreach ((Entry entry, Texture2D texture, BandPipe pipe, Task decoding) in direct)
+            {
+                pipe.Drain(texture);
+                Await(decoding, entry);
+                entry.Texture = texture;
+                entry.TextureScale = DisplayScale;
+            }
+
             Complete();
         }
         finally
         {
+            foreach ((Entry entry, Texture2D texture, BandPipe pipe, Task decoding) in direct)
+            {
+                entry.IsPiped = false;
+                if (!ReferenceEquals(entry.Texture, texture))
+                {
+                    texture.Dispose();
+                }
+
+                if (decoding.IsCompleted)
+                {
+                    pipe.Dispose();
+                }
+            }
+
             foreach (Texture2D spare in _spares)
             {
                 spare.Dispose();
             }
 
             _spares.Clear();
+        }
+    }
+
+    /// <summary>The size a sprite's texture has at the current scale.</summary>
+    private (int Width, int Height) OutputSize(Entry entry) =>
+        AreaScaler.OutputSize(entry.SourceSize.Width, entry.SourceSize.Height, Math.Min(1, DisplayScale / FileScale));
+
+    private Task StartPipedDecode(Entry entry, BandPipe pipe)
+    {
+        string path = _paths.Sprite(entry.Name);
+        float factor = Math.Min(1, DisplayScale / FileScale);
+        return LoaderThreads.Run(() =>
+        {
+            try
+            {
+                PngFile.Decode(path, factor, (width, height, _, _) =>
+                    width == pipe.Rows.Width && height == pipe.Rows.Height ? pipe.Rows : throw new InvalidDataException("the picture changed size since the start"));
+            }
+            finally
+            {
+                pipe.Finish();
+            }
+        });
+    }
+
+    /// <exception cref="StartupException">The sprite file turned out to be damaged.</exception>
+    private void Await(Task decoding, Entry entry)
+    {
+        try
+        {
+            decoding.GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException or OverflowException)
+        {
+            throw new StartupException($"Corrupt sprite file \"{_paths.Sprite(entry.Name)}\": {failure.Message}");
         }
     }
 
@@ -276,7 +346,7 @@ internal sealed class SpriteStore : IDisposable
     private void StartDecode(Entry entry)
     {
         float scale = DisplayScale;
-        if ((entry.Texture is not null && entry.TextureScale == scale) || (entry.Decoding is not null && entry.DecodingScale == scale))
+        if (entry.IsPiped || (entry.Texture is not null && entry.TextureScale == scale) || (entry.Decoding is not null && entry.DecodingScale == scale))
         {
             return;
         }
@@ -341,6 +411,8 @@ internal sealed class SpriteStore : IDisposable
         entry.TextureScale = entry.DecodingScale;
     }
 
+    private Texture2D? SpareOfSize((int Width, int Height) size) => SpareOfSize(size.Width, size.Height);
+
     private Texture2D? SpareOfSize(int width, int height)
     {
         for (int i = 0; i < _spares.Count; i++)
@@ -375,5 +447,8 @@ internal sealed class SpriteStore : IDisposable
         public Texture2D? Texture { get; set; }
 
         public float TextureScale { get; set; }
+
+        /// <summary>Being decoded band by band into a texture kept from the scene before.</summary>
+        public bool IsPiped { get; set; }
     }
 }
