@@ -32,6 +32,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private const double ResizeSettleSeconds = 0.3;
     private const int WheelUnitsPerNotch = 120;
 
+    /// <summary>Frames after which the graphics library has deleted the textures released before them.</summary>
+    private const int TextureDeletionFrames = 3;
+
     private readonly Task<GameSession> _starting;
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
@@ -55,9 +58,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private double _boxChangedAt;
     private double _now;
     private int _previousWheel;
-    /// <summary>Frames after which the graphics library has deleted the textures released before them.</summary>
-    private const int TextureDeletionFrames = 3;
-
     private int _frames;
     private int _returnFreePagesAtFrame = -1;
     private bool _quitAfterDraw;

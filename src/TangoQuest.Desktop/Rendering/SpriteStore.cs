@@ -16,9 +16,9 @@ namespace TangoQuest.Desktop.Rendering;
 /// change the others are let go and the new scene's are decoded side by side on worker threads.
 /// A sprite drawn without having been fetched is decoded on the spot, but for a held one (an
 /// advert's creative, decoded only while its advert is under way), which is drawn once it is in.
-/// After a change of scale the
-/// old textures are drawn until the new ones are in. Decoded pixels are native memory, uploaded in
-/// bands through one small buffer and given back at once, so no whole picture is a managed array;
+/// After a change of scale the old textures are drawn until the new ones are in. Decoded pixels
+/// are native memory, uploaded in bands through one small buffer and given back at once, so no
+/// whole picture is a managed array;
 /// at a scene change the old scene's textures are let go first and those of the new one's size
 /// (the backgrounds, a screenful each) are filled again instead of being made anew, band by band
 /// as a worker decodes them, without a whole decoded picture beside them.
@@ -163,11 +163,17 @@ internal sealed class SpriteStore : IDisposable
         {
             decoding.GetAwaiter().GetResult();
         }
-        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException or OverflowException)
+        catch (Exception failure) when (IsDamage(failure))
         {
-            throw new StartupException($"Corrupt sprite file \"{_paths.Sprite(entry.Name)}\": {failure.Message}");
+            throw Corrupt(entry, failure);
         }
     }
+
+    private static bool IsDamage(Exception failure) =>
+        failure is InvalidDataException or IOException or UnauthorizedAccessException or OverflowException;
+
+    private StartupException Corrupt(Entry entry, Exception failure) =>
+        new($"Corrupt sprite file \"{_paths.Sprite(entry.Name)}\": {failure.Message}");
 
     private void Want(UiElement root)
     {
@@ -382,9 +388,9 @@ internal sealed class SpriteStore : IDisposable
         {
             image = decoding.GetAwaiter().GetResult();
         }
-        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException or OverflowException)
+        catch (Exception failure) when (IsDamage(failure))
         {
-            throw new StartupException($"Corrupt sprite file \"{_paths.Sprite(entry.Name)}\": {failure.Message}");
+            throw Corrupt(entry, failure);
         }
 
         Texture2D texture;
