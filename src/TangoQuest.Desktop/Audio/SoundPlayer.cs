@@ -1,5 +1,5 @@
 using System;
-using System.IO;
+using System.Collections.Generic;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Services;
 
@@ -44,38 +44,39 @@ internal sealed class SoundPlayer : IDisposable
     /// <summary>Bytes of sound waiting to be played.</summary>
     public uint QueuedBytes => _device == 0 ? 0 : SdlAudio.Queued(_device);
 
-    /// <summary>Reads the effects (checked at start-up) and opens the audio device.</summary>
-    /// <param name="paths">Where the sound files are.</param>
+    /// <summary>Opens the audio device for the effects, read and checked at start-up.</summary>
+    /// <param name="clips">The effects by cue (none at index 0).</param>
     /// <param name="log">Where the one line about going silent goes.</param>
     /// <param name="driver">An SDL audio driver by name, for tests; null for the player's usual one.</param>
-    public static SoundPlayer Load(AssetPaths paths, ILogSink log, string? driver = null)
+    public static SoundPlayer Load(IReadOnlyList<WaveFile?> clips, ILogSink log, string? driver = null)
     {
-        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(clips);
         var player = new SoundPlayer(log, driver);
         WaveFile? format = null;
         foreach (SoundCue cue in SoundFiles.All)
         {
-            string path = paths.Sound(SoundFiles.NameOf(cue));
-            try
+            if (clips[(int)cue] is not WaveFile clip)
             {
-                WaveFile clip = WaveFile.Load(path);
-                format ??= clip;
-                if (clip.SampleRate != format.SampleRate || clip.Channels != format.Channels)
-                {
-                    player.GoSilent($"\"{path}\" differs in rate or channels from the other sounds");
-                    return player;
-                }
-
-                player._clips[(int)cue] = clip;
+                continue;
             }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+
+            format ??= clip;
+            if (clip.SampleRate != format.SampleRate || clip.Channels != format.Channels)
             {
-                player.GoSilent($"\"{path}\": {failure.Message}");
+                player.GoSilent($"the \"{SoundFiles.NameOf(cue)}\" sound differs in rate or channels from the other sounds");
                 return player;
             }
+
+            player._clips[(int)cue] = clip;
         }
 
-        player._device = SdlAudio.Open(format!.SampleRate, format.Channels, driver, out string? problem);
+        if (format is null)
+        {
+            player.GoSilent("there are no sound effects");
+            return player;
+        }
+
+        player._device = SdlAudio.Open(format.SampleRate, format.Channels, driver, out string? problem);
         if (problem is not null)
         {
             player.GoSilent(problem);

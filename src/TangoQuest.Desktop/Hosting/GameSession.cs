@@ -32,7 +32,8 @@ internal sealed class GameSession : IDisposable
         OfflineAdNetwork network,
         GameRuntime runtime,
         SpriteStore sprites,
-        TextSystem text)
+        TextSystem text,
+        WaveFile?[] sounds)
     {
         Paths = paths;
         Log = log;
@@ -41,6 +42,7 @@ internal sealed class GameSession : IDisposable
         Runtime = runtime;
         Sprites = sprites;
         Text = text;
+        Sounds = sounds;
     }
 
     public AssetPaths Paths { get; }
@@ -56,6 +58,9 @@ internal sealed class GameSession : IDisposable
     public SpriteStore Sprites { get; }
 
     public TextSystem Text { get; }
+
+    /// <summary>The sound effects by cue (none at index 0).</summary>
+    public IReadOnlyList<WaveFile?> Sounds { get; }
 
     /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
@@ -73,7 +78,7 @@ internal sealed class GameSession : IDisposable
             bench?.Checkpoint("sprites-checked");
 
             FontFace font = FontFace.Load(paths.Font);
-            CheckSounds(paths);
+            WaveFile?[] sounds = LoadSounds(paths);
 
             var application = new HostApplicationControl(options.RunInBackground);
             // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
@@ -95,7 +100,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.Fetch(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds);
         }
         catch
         {
@@ -177,8 +182,10 @@ internal sealed class GameSession : IDisposable
         return sizes;
     }
 
-    private static void CheckSounds(AssetPaths paths)
+    /// <summary>Every sound effect read and checked, indexed by its cue, for the player to open the audio device with later.</summary>
+    private static WaveFile?[] LoadSounds(AssetPaths paths)
     {
+        var sounds = new WaveFile?[SoundFiles.All.Length + 1];
         foreach (SoundCue cue in SoundFiles.All)
         {
             string path = paths.Sound(SoundFiles.NameOf(cue));
@@ -187,21 +194,17 @@ internal sealed class GameSession : IDisposable
                 throw new StartupException($"Missing sound file \"{path}\"");
             }
 
-            string? problem;
             try
             {
-                problem = WaveFile.ProblemOfFile(path);
+                sounds[(int)cue] = WaveFile.Load(path);
             }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                problem = failure.Message;
-            }
-
-            if (problem is not null)
-            {
-                throw new StartupException($"Corrupt sound file \"{path}\": {problem}");
+                throw new StartupException($"Corrupt sound file \"{path}\": {failure.Message}");
             }
         }
+
+        return sounds;
     }
 
     /// <summary>The scene list's sprites and the ad network's creatives.</summary>

@@ -295,7 +295,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (_frames == 1 && _sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            _sound = SoundPlayer.Load(_session.Paths, _session.Log);
+            _sound = SoundPlayer.Load(_session.Sounds, _session.Log);
             // Opening the device (or failing to) leaves the audio library's set-up garbage behind.
             NativeHeap.ReturnFreePages();
         }

@@ -22,15 +22,13 @@ internal sealed class WaveFile
     public byte[] Samples { get; }
 
     /// <summary>Null when the file is usable, else what is wrong with it.</summary>
-    public static string? Problem(ReadOnlySpan<byte> wave) => Read(wave, keepSamples: false, out _);
-
-    public static string? ProblemOfFile(string path) => Problem(File.ReadAllBytes(path));
+    public static string? Problem(ReadOnlySpan<byte> wave) => Read(wave, out _);
 
     /// <exception cref="InvalidDataException">The file is not a 16-bit PCM WAV.</exception>
     public static WaveFile Load(string path) =>
-        Read(File.ReadAllBytes(path), keepSamples: true, out WaveFile? file) is string problem ? throw new InvalidDataException(problem) : file!;
+        Read(File.ReadAllBytes(path), out WaveFile? file) is string problem ? throw new InvalidDataException(problem) : file!;
 
-    private static string? Read(ReadOnlySpan<byte> wave, bool keepSamples, out WaveFile? file)
+    private static string? Read(ReadOnlySpan<byte> wave, out WaveFile? file)
     {
         file = null;
         if (wave.Length < 12 || !wave[..4].SequenceEqual("RIFF"u8) || !wave.Slice(8, 4).SequenceEqual("WAVE"u8))
@@ -72,13 +70,10 @@ internal sealed class WaveFile
                     return "the data chunk comes before the format chunk";
                 }
 
-                if (keepSamples)
-                {
-                    int frameBytes = 2 * channels;
-                    byte[] samples = GC.AllocateUninitializedArray<byte>(body.Length / frameBytes * frameBytes, pinned: true);
-                    body[..samples.Length].CopyTo(samples);
-                    file = new WaveFile(sampleRate, channels, samples);
-                }
+                int frameBytes = 2 * channels;
+                byte[] samples = GC.AllocateUninitializedArray<byte>(body.Length / frameBytes * frameBytes, pinned: true);
+                body[..samples.Length].CopyTo(samples);
+                file = new WaveFile(sampleRate, channels, samples);
 
                 return null;
             }

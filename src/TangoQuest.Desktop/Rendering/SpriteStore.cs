@@ -60,6 +60,9 @@ internal sealed class SpriteStore : IDisposable
     /// <summary>The real pixels per virtual pixel that textures are made for.</summary>
     public float DisplayScale { get; private set; }
 
+    /// <summary>Decoded size per file size at the current scale (the files are never enlarged).</summary>
+    private float DecodeFactor => Math.Min(1, DisplayScale / FileScale);
+
     /// <summary>Gives the textures a device to live on; until then only decoding runs.</summary>
     public void Attach(GraphicsDevice device) => _device = device;
 
@@ -136,12 +139,16 @@ internal sealed class SpriteStore : IDisposable
 
     /// <summary>The size a sprite's texture has at the current scale.</summary>
     private (int Width, int Height) OutputSize(Entry entry) =>
-        AreaScaler.OutputSize(entry.SourceSize.Width, entry.SourceSize.Height, Math.Min(1, DisplayScale / FileScale));
+        AreaScaler.OutputSize(entry.SourceSize.Width, entry.SourceSize.Height, DecodeFactor);
+
+    /// <summary>Gives back the pixels of a decode no longer wanted, once it ends.</summary>
+    private static void Drop(Task<SpriteImage> decoding) =>
+        decoding.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     private Task StartPipedDecode(Entry entry, BandPipe pipe)
     {
         string path = _paths.Sprite(entry.Name);
-        float factor = Math.Min(1, DisplayScale / FileScale);
+        float factor = DecodeFactor;
         return LoaderThreads.Run(() =>
         {
             try
@@ -228,7 +235,7 @@ internal sealed class SpriteStore : IDisposable
         {
             entry.Decoding = null;
             _pending.Remove(entry);
-            decoding.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            Drop(decoding);
         }
 
         if (entry.Texture is not Texture2D texture)
@@ -358,15 +365,15 @@ internal sealed class SpriteStore : IDisposable
         }
 
         string path = _paths.Sprite(entry.Name);
-        float factor = Math.Min(1, scale / FileScale);
-        if (entry.Decoding is null)
+        float factor = DecodeFactor;
+        if (entry.Decoding is Task<SpriteImage> old)
         {
-            _pending.Add(entry);
+            // A decode for the old scale is dropped; its pixels go back once it ends.
+            Drop(old);
         }
         else
         {
-            // A decode for the old scale is dropped; its pixels go back once it ends.
-            entry.Decoding.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            _pending.Add(entry);
         }
 
         entry.Decoding = LoaderThreads.Run(() => PngFile.Decode(path, factor));

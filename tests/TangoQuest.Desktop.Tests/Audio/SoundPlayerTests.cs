@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using TangoQuest.Desktop.Audio;
+using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Tests.Audio;
@@ -12,7 +13,7 @@ public sealed class SoundPlayerTests
     public void Each_effect_plays_on_the_device_cutting_the_one_before_and_mute_stops_it()
     {
         var log = new Lines();
-        using SoundPlayer player = SoundPlayer.Load(DesktopFiles.Assets, log, "dummy");
+        using SoundPlayer player = SoundPlayer.Load(ShippedSounds(), log, "dummy");
         Assert.False(player.IsSilent, string.Join(" | ", log.All));
 
         player.Play(SoundCue.StageClear);
@@ -32,7 +33,7 @@ public sealed class SoundPlayerTests
     public void Without_an_audio_device_the_game_goes_silent_with_one_line()
     {
         var log = new Lines();
-        using SoundPlayer player = SoundPlayer.Load(DesktopFiles.Assets, log, "no-such-driver");
+        using SoundPlayer player = SoundPlayer.Load(ShippedSounds(), log, "no-such-driver");
 
         Assert.True(player.IsSilent);
         foreach (SoundCue cue in SoundFiles.All)
@@ -42,6 +43,17 @@ public sealed class SoundPlayerTests
 
         string line = Assert.Single(log.All);
         Assert.StartsWith("No sound: ", line, StringComparison.Ordinal);
+    }
+
+    private static WaveFile?[] ShippedSounds()
+    {
+        var sounds = new WaveFile?[SoundFiles.All.Length + 1];
+        foreach (SoundCue cue in SoundFiles.All)
+        {
+            sounds[(int)cue] = WaveFile.Load(DesktopFiles.Assets.Sound(SoundFiles.NameOf(cue)));
+        }
+
+        return sounds;
     }
 
     private sealed class Lines : ILogSink
