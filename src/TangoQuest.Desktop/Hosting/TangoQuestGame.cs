@@ -43,7 +43,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private readonly List<InputEvent> _input = new();
     private readonly List<InputEvent> _taps = new();
     private readonly ButtonStates _buttons = new();
-    private readonly ScrollViewFinder _scrollViews = new();
+    private readonly UiHitTest<ScrollViewElement> _scrollViews = new();
     private readonly PointerInput _pointer;
     private readonly BenchLog? _bench;
     private GameSession _session = null!;

@@ -3,20 +3,38 @@ using System;
 namespace TangoQuest.Engine.Ui;
 
 /// <summary>Finds the button a tap lands on: the topmost shown button under the point, inside its clip.</summary>
-public sealed class UiHitTest : IUiVisitor
+public sealed class UiHitTest
+{
+    private readonly UiHitTest<ButtonElement> _buttons = new();
+
+    public ButtonElement? ButtonAt(UiElement root, UiRect screen, float x, float y) => _buttons.Find(root, screen, x, y, out _);
+}
+
+/// <summary>The topmost shown element of a kind under a point, inside its clip and not beneath a modal layer.</summary>
+/// <typeparam name="T">The kind: buttons for taps, scroll views for drags and the wheel.</typeparam>
+public sealed class UiHitTest<T> : IUiVisitor
+    where T : UiElement
 {
     private float _x;
     private float _y;
-    private ButtonElement? _hit;
+    private T? _hit;
+    private UiRect _hitBounds;
 
-    public ButtonElement? ButtonAt(UiElement root, UiRect screen, float x, float y)
+    /// <param name="root">The tree.</param>
+    /// <param name="screen">The virtual screen the root fills.</param>
+    /// <param name="x">The point, in virtual pixels.</param>
+    /// <param name="y">The point, in virtual pixels.</param>
+    /// <param name="bounds">The found element's bounds on the screen.</param>
+    public T? Find(UiElement root, UiRect screen, float x, float y, out UiRect bounds)
     {
         ArgumentNullException.ThrowIfNull(root);
         _x = x;
         _y = y;
         _hit = null;
+        _hitBounds = default;
         UiWalker.Walk(root, screen, this);
-        ButtonElement? hit = _hit;
+        T? hit = _hit;
+        bounds = _hitBounds;
         _hit = null;
         return hit;
     }
@@ -28,9 +46,10 @@ public sealed class UiHitTest : IUiVisitor
             return;
         }
 
-        if (element is ButtonElement button)
+        if (element is T found)
         {
-            _hit = button;
+            _hit = found;
+            _hitBounds = bounds;
         }
         else if (element.BlocksTaps)
         {
