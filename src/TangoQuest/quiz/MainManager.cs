@@ -27,7 +27,7 @@ public sealed class MainManager : ScreenController
     private ButtonElement btn_next = null!;
     private Sprite[] list_marubatsu = [];
     internal float f_time;
-    internal readonly int[] list_StageNoruma = [15, 20, 25, 30, 35];
+    internal readonly int[] list_StageNoruma = StageTable.Quotas.ToArray();
     internal const float TIME_LIMIT = 60.0f;
     internal int[] list_Question = [];
     internal int[] lstQ = [];
@@ -108,7 +108,7 @@ public sealed class MainManager : ScreenController
         btn_3.Show();
         img_yattuke.Hide();
         img_question.Show();
-        if (AppInfo.i_Stage > 4)
+        if (AppInfo.i_Stage > StageTable.LastStage)
         {
             LoadScene(AppInfo.SCENE_GAMEOVER);
             return;

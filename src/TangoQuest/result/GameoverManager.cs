@@ -17,7 +17,7 @@ public sealed class GameoverManager : ScreenController
     protected override void Start()
     {
         ShowBannerOnce();
-        if (AppInfo.i_Stage > 4)
+        if (AppInfo.i_Stage > StageTable.LastStage)
         {
             img_gameover.Hide();
             img_gameclear.Show();
