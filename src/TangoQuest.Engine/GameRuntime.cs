@@ -47,12 +47,16 @@ public sealed class GameRuntime
 
     public Scene CurrentScene => Scenes.Current ?? throw new InvalidOperationException("No scene is loaded yet.");
 
+    /// <summary>The cues the last frame (or the launch) raised, in order; valid until the next frame.</summary>
+    public ReadOnlySpan<SceneCue> Cues => Scenes.Cues;
+
     /// <summary>Checks every scene file of the list and opens the launch scene; throws <see cref="SceneFileException"/> if any is broken.</summary>
     public Scene Start()
     {
         // Counts and seconds on screen are small: formatting them up front keeps the first
         // showing of each from allocating in a frame.
         Services.Numbers.Warm(-1, SmallNumbersShown);
+        Scenes.ClearCues();
         foreach (string sceneName in Scenes.List.SceneNames)
         {
             Scenes.Preload(sceneName);
@@ -63,6 +67,7 @@ public sealed class GameRuntime
 
     public void RunFrame(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
     {
+        Scenes.ClearCues();
         _adNetwork.AdvanceFrame(elapsedSeconds);
         float gameSeconds = _adNetwork.CapturesInput ? 0f : elapsedSeconds;
         Scheduler.AdvanceClock(gameSeconds);

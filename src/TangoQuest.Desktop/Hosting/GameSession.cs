@@ -33,7 +33,8 @@ internal sealed class GameSession : IDisposable
         GameRuntime runtime,
         SpriteStore sprites,
         TextSystem text,
-        WaveFile?[] sounds)
+        WaveFile?[] sounds,
+        CueMap cues)
     {
         Paths = paths;
         Log = log;
@@ -43,6 +44,7 @@ internal sealed class GameSession : IDisposable
         Sprites = sprites;
         Text = text;
         Sounds = sounds;
+        Cues = cues;
     }
 
     public AssetPaths Paths { get; }
@@ -58,6 +60,9 @@ internal sealed class GameSession : IDisposable
     public SpriteStore Sprites { get; }
 
     public TextSystem Text { get; }
+
+    /// <summary>What the host does for each cue of the scene files.</summary>
+    public CueMap Cues { get; }
 
     /// <summary>The sound effects by cue (none at index 0).</summary>
     public IReadOnlyList<WaveFile?> Sounds { get; }
@@ -92,6 +97,7 @@ internal sealed class GameSession : IDisposable
                 Scenes(() => runtime.Scenes.Preload(scene));
             }
 
+            CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
             List<SceneTextBox> boxes = SceneTextReader.Read(scenes);
             var text = new TextSystem(font, WarmPlan.Build(boxes, AppInfo.LIST_QUESTION, new NumberFormatter(), network.InterstitialSurface.CloseBounds), scale);
             text.StartLayout();
@@ -100,7 +106,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.Fetch(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues);
         }
         catch
         {

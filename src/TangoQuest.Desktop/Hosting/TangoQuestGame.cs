@@ -51,7 +51,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private TreeRenderer _tree = null!;
     private AdSurfaceRenderer _adRenderer = null!;
     private PauseOverlayRenderer _pauseRenderer = null!;
-    private SoundCueDetector _cues = null!;
+    private CueMap _cues = null!;
     private SpriteBatchSurface? _surface;
     private SoundPlayer? _sound;
     private Letterbox _box;
@@ -125,7 +125,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         _tree = new TreeRenderer(_session.Text.Cache, _buttons);
         _adRenderer = new AdSurfaceRenderer(_session.Text.Cache);
         _pauseRenderer = new PauseOverlayRenderer(_session.Text.Cache);
-        _cues = new SoundCueDetector(_session.Runtime, _session.AdNetwork);
+        _cues = _session.Cues;
         _session.Sprites.Attach(GraphicsDevice);
         _session.Sprites.Pump();
         _bench?.Checkpoint("sprites-uploaded");
@@ -302,9 +302,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         GatherInput(elapsedSeconds);
         ReadOnlySpan<InputEvent> input = CollectionsMarshal.AsSpan(_input);
-        _cues.BeforeFrame(input);
         _session.Runtime.RunFrame(_pause.IsPaused ? 0 : elapsedSeconds, input);
-        _sound?.Play(_cues.AfterFrame());
+        foreach (SceneCue cue in _session.Runtime.Cues)
+        {
+            _sound?.Play(_cues.SoundOf(cue));
+        }
 
         Scene? scene = _session.Runtime.Scenes.Current;
         if (!ReferenceEquals(scene, _scene))

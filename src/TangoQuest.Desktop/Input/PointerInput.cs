@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using TangoQuest.Desktop.Rendering;
+using TangoQuest.Desktop.Layout;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Ui;
 
@@ -119,7 +119,7 @@ internal sealed class PointerInput
             return;
         }
 
-        UiRect thumb = TreeRenderer.ThumbRect(_view, _viewBounds);
+        UiRect thumb = Scrollbar.ThumbRect(_view, _viewBounds);
         if (thumb.Height > 0 && x >= _viewBounds.Right - ThumbHitWidth)
         {
             _mode = Mode.Thumb;
@@ -198,8 +198,8 @@ internal sealed class PointerInput
     private void MoveThumb(float y)
     {
         ScrollViewElement view = _view!;
-        UiRect thumb = TreeRenderer.ThumbRect(view, _viewBounds);
-        UiRect track = TreeRenderer.TrackRect(_viewBounds);
+        UiRect thumb = Scrollbar.ThumbRect(view, _viewBounds);
+        UiRect track = Scrollbar.TrackRect(_viewBounds);
         float travel = track.Height - thumb.Height;
         if (travel <= 0)
         {
@@ -207,6 +207,6 @@ internal sealed class PointerInput
         }
 
         float share = Math.Clamp((y - _thumbGrab - track.Y) / travel, 0, 1);
-        view.ScrollTo(share * (TreeRenderer.ContentHeight(view) - view.Height));
+        view.ScrollTo(share * view.MaxScrollOffset);
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Ui;
 
@@ -13,9 +14,6 @@ namespace TangoQuest.Desktop.Rendering;
 /// </summary>
 internal sealed class TreeRenderer : IUiVisitor
 {
-    public const float ScrollbarWidth = 8;
-    public const float ScrollbarMargin = 4;
-    private const float MinThumbHeight = 48;
     private const int MaxOpen = 16;
 
     private static readonly UiColor HoverWash = new(255, 255, 255, 56);
@@ -49,43 +47,6 @@ internal sealed class TreeRenderer : IUiVisitor
         CloseUntil(null);
         _surface = null;
     }
-
-    /// <summary>The height of a scroll view's content, counted with indexing so a frame allocates nothing.</summary>
-    public static float ContentHeight(ScrollViewElement view)
-    {
-        ArgumentNullException.ThrowIfNull(view);
-        float height = 0;
-        var children = view.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            UiElement child = children[i];
-            if (child.IsVisible)
-            {
-                height = Math.Max(height, child.LocalY + StackHeight(child));
-            }
-        }
-
-        return height;
-    }
-
-    /// <summary>The scrollbar's thumb of a scroll view whose box is <paramref name="bounds"/>; empty when it does not scroll.</summary>
-    public static UiRect ThumbRect(ScrollViewElement view, UiRect bounds)
-    {
-        float content = ContentHeight(view);
-        float max = content - view.Height;
-        if (max <= 0)
-        {
-            return default;
-        }
-
-        UiRect track = TrackRect(bounds);
-        float thumb = Math.Max(MinThumbHeight, track.Height * view.Height / content);
-        float y = track.Y + ((track.Height - thumb) * Math.Clamp(view.ScrollOffset / max, 0, 1));
-        return new UiRect(track.X, y, track.Width, thumb);
-    }
-
-    public static UiRect TrackRect(UiRect bounds) =>
-        new(bounds.Right - ScrollbarWidth - ScrollbarMargin, bounds.Y + ScrollbarMargin, ScrollbarWidth, bounds.Height - (2 * ScrollbarMargin));
 
     void IUiVisitor.Visit(UiElement element, UiRect bounds, UiRect clip)
     {
@@ -132,28 +93,6 @@ internal sealed class TreeRenderer : IUiVisitor
         _ => null,
     };
 
-    private static float StackHeight(UiElement element)
-    {
-        if (element.Layout != ChildLayout.VerticalStack)
-        {
-            return element.Height;
-        }
-
-        float height = 0;
-        bool first = true;
-        var children = element.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            UiElement child = children[i];
-            if (child.IsVisible)
-            {
-                height += (first ? 0 : element.Spacing) + child.LocalY + child.Height;
-                first = false;
-            }
-        }
-
-        return Math.Max(element.Height, height);
-    }
 
     private static bool IsInside(UiElement element, UiElement ancestor)
     {
@@ -223,11 +162,11 @@ internal sealed class TreeRenderer : IUiVisitor
         IDrawSurface surface = _surface!;
         if (element is ScrollViewElement view)
         {
-            UiRect thumb = ThumbRect(view, bounds);
+            UiRect thumb = Scrollbar.ThumbRect(view, bounds);
             if (thumb.Height > 0)
             {
-                surface.FillRect(TrackRect(bounds), TrackColor, ScrollbarWidth / 2);
-                surface.FillRect(thumb, ThumbColor, ScrollbarWidth / 2);
+                surface.FillRect(Scrollbar.TrackRect(bounds), TrackColor, Scrollbar.Width / 2);
+                surface.FillRect(thumb, ThumbColor, Scrollbar.Width / 2);
             }
         }
         else if (element is ButtonElement button && KeyLabel(button.Shortcut) is string label)

@@ -5,17 +5,20 @@ using TangoQuest.Engine.Ui;
 namespace TangoQuest.Engine.Scenes;
 
 /// <summary>A loaded scene: its element tree, its templates and its objects in file order.</summary>
-public sealed class Scene
+public sealed class Scene : ISceneEventSink
 {
     private readonly Dictionary<string, UiTemplate> _templates;
+    private readonly CueRule[] _cueRules;
     private SceneObject[] _objects = [];
 
-    internal Scene(string name, SceneSystem system, UiElement root, Dictionary<string, UiTemplate> templates)
+    internal Scene(string name, SceneSystem system, UiElement root, Dictionary<string, UiTemplate> templates, CueRule[] cueRules)
     {
         Name = name;
         System = system;
         Root = root;
         _templates = templates;
+        _cueRules = cueRules;
+        root.EventSink = this;
     }
 
     public string Name { get; }
@@ -64,6 +67,25 @@ public sealed class Scene
     }
 
     internal void SetObjects(SceneObject[] objects) => _objects = objects;
+
+    /// <summary>Raises the cues the scene file declares for an event; a scene no longer loaded raises none.</summary>
+    void ISceneEventSink.Record(UiElement element, SceneEventKind kind, Sprite? sprite)
+    {
+        if (!IsLoaded)
+        {
+            return;
+        }
+
+        foreach (CueRule rule in _cueRules)
+        {
+            if (rule.Matches(element, kind, sprite))
+            {
+                System.RaiseCue(new SceneCue(rule.Cue, element, element is TextElement text ? text.Text : null));
+            }
+        }
+    }
+
+    internal void RecordStarted() => ((ISceneEventSink)this).Record(Root, SceneEventKind.Started, null);
 
     private static UiElement? FindByName(UiElement element, string name, bool includeSelf = true)
     {

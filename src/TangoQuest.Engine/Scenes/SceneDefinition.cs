@@ -31,6 +31,8 @@ internal sealed class SceneDefinition
 
     public List<HandlerBinding> Handlers { get; } = new();
 
+    public List<CueRule> Cues { get; } = new();
+
     public Scene Build(SceneSystem system)
     {
         UiElement root = RootPrototype.CloneTree();
@@ -52,7 +54,7 @@ internal sealed class SceneDefinition
             templates.Add(templateName, new UiTemplate(templateName, copy));
         }
 
-        var scene = new Scene(Name, system, root, templates);
+        var scene = new Scene(Name, system, root, templates, Cues.ToArray());
         var objects = new SceneObject[Objects.Count];
         for (int i = 0; i < Objects.Count; i++)
         {

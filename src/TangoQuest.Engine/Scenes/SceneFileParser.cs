@@ -130,7 +130,7 @@ internal static class SceneFileParser
                 throw Fail(null, null, "expected a JSON object at the top");
             }
 
-            RejectUnknown(root, new HashSet<string>(StringComparer.Ordinal) { "scene", "comment", "elements", "templates", "objects" }, "scene", null);
+            RejectUnknown(root, new HashSet<string>(StringComparer.Ordinal) { "scene", "comment", "elements", "templates", "objects", "cues" }, "scene", null);
             string declared = RequireString(root, "scene", _path, "scene", "scene");
             if (declared != sceneName)
             {
@@ -147,6 +147,7 @@ internal static class SceneFileParser
             ReadTemplates(root, definition);
             ReadObjects(root, definition);
             BindClicks(definition);
+            ReadCues(root, definition);
             return definition;
         }
 
@@ -499,6 +500,70 @@ internal static class SceneFileParser
                 definition.Handlers.Add(new SceneDefinition.HandlerBinding(templateIndex, elementIndex, objectIndex, method, argument, display));
             }
         }
+
+        /// <summary>The cue table: which events of the scene the host reacts to, and under what cue name.</summary>
+        private void ReadCues(JsonElement root, SceneDefinition definition)
+        {
+            if (!root.TryGetProperty("cues", out _))
+            {
+                return;
+            }
+
+            var elements = new List<UiElement>();
+            SceneDefinition.Flatten(definition.RootPrototype, elements);
+            foreach ((string _, UiElement prototype) in definition.Templates)
+            {
+                SceneDefinition.Flatten(prototype, elements);
+            }
+
+            int index = 0;
+            foreach (JsonElement json in RequireArray(root, "cues", _path, "scene"))
+            {
+                string where = $"cues[{index.ToString(CultureInfo.InvariantCulture)}]";
+                index++;
+                RejectUnknown(json, new HashSet<string>(StringComparer.Ordinal) { "cue", "when", "element", "sprite", "comment" }, where, null);
+                string cue = RequireString(json, "cue", _path, where, "cue");
+                SceneEventKind kind = RequireString(json, "when", _path, where, "when") switch
+                {
+                    "sprite" => SceneEventKind.SpriteSet,
+                    "shown" => SceneEventKind.Shown,
+                    "hidden" => SceneEventKind.Hidden,
+                    "text" => SceneEventKind.TextSet,
+                    "pressed" => SceneEventKind.Pressed,
+                    "started" => SceneEventKind.Started,
+                    string other => throw Fail(where, "when", $"unknown event \"{other}\" (known: sprite, shown, hidden, text, pressed, started)"),
+                };
+
+                string? elementName = json.TryGetProperty("element", out JsonElement elementJson) ? AsString(elementJson, _path, where, "element") : null;
+                Sprite? sprite = json.TryGetProperty("sprite", out JsonElement spriteJson) ? SpriteNamed(AsString(spriteJson, _path, where, "sprite"), where, "sprite") : null;
+                if (kind == SceneEventKind.Started ? elementName is not null : elementName is null)
+                {
+                    throw Fail(where, "element", kind == SceneEventKind.Started ? "a scene start has no element" : "the event needs the name of its element");
+                }
+
+                if (sprite is not null && kind != SceneEventKind.SpriteSet)
+                {
+                    throw Fail(where, "sprite", "only a sprite event names a sprite");
+                }
+
+                if (elementName is not null && !elements.Exists(e => e.Name == elementName && CanRaise(e, kind)))
+                {
+                    throw Fail(where, "element", $"no element named \"{elementName}\" that can raise this event");
+                }
+
+                definition.Cues.Add(new CueRule(cue, kind, elementName, sprite));
+            }
+        }
+
+        private static bool CanRaise(UiElement element, SceneEventKind kind) => kind switch
+        {
+            SceneEventKind.SpriteSet => element is ImageElement or ButtonElement,
+            SceneEventKind.TextSet => element is TextElement,
+            SceneEventKind.Pressed => element is ButtonElement,
+            SceneEventKind.Shown or SceneEventKind.Hidden => true,
+            SceneEventKind.Started => false,
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "unknown scene event"),
+        };
 
         private static FieldInfo? FindField(Type type, string name)
         {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using TangoQuest.Engine.Timing;
 
 namespace TangoQuest.Engine.Scenes;
@@ -10,8 +11,12 @@ namespace TangoQuest.Engine.Scenes;
 /// </summary>
 public sealed class SceneSystem
 {
+    // Far more than one frame raises; the list never grows while playing.
+    private const int CueCapacity = 64;
+
     private readonly SceneObjectCatalog _catalog;
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
+    private readonly List<SceneCue> _cues = new(CueCapacity);
     private string? _pendingLoad;
 
     public SceneSystem(SceneList list, SceneObjectCatalog catalog, EngineServices services, FrameScheduler scheduler)
@@ -31,6 +36,28 @@ public sealed class SceneSystem
     public Scene? Current { get; private set; }
 
     public bool HasPendingLoad => _pendingLoad is not null;
+
+    /// <summary>The cues raised since <see cref="ClearCues"/>, in the order of their events.</summary>
+    public ReadOnlySpan<SceneCue> Cues => CollectionsMarshal.AsSpan(_cues);
+
+    public void ClearCues() => _cues.Clear();
+
+    /// <summary>The names of the cues a scene file declares (the file is read and checked if it was not yet).</summary>
+    public IReadOnlyList<string> CueNamesOf(string sceneName)
+    {
+        var names = new List<string>();
+        foreach (CueRule rule in DefinitionOf(sceneName).Cues)
+        {
+            if (!names.Contains(rule.Cue))
+            {
+                names.Add(rule.Cue);
+            }
+        }
+
+        return names;
+    }
+
+    internal void RaiseCue(SceneCue cue) => _cues.Add(cue);
 
     /// <summary>Asks for a scene; it replaces the current one at the next scene step, after the running call returns.</summary>
     public void RequestLoad(string sceneName)
@@ -107,6 +134,11 @@ public sealed class SceneSystem
             }
 
             Invoke(sceneObject, "Start", static o => o.Start());
+        }
+
+        if (next.IsLoaded && !HasPendingLoad)
+        {
+            next.RecordStarted();
         }
 
         return next;

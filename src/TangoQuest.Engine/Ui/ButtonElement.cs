@@ -5,12 +5,22 @@ namespace TangoQuest.Engine.Ui;
 /// <summary>A button: a background picture, children for its face, and the handler the scene binds it to.</summary>
 public sealed class ButtonElement : UiElement
 {
+    private Sprite? _sprite;
+
     public ButtonElement(string name)
         : base(name)
     {
     }
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            Report(Scenes.SceneEventKind.SpriteSet, value);
+        }
+    }
 
     public ButtonShortcut Shortcut { get; set; }
 
@@ -26,12 +36,16 @@ public sealed class ButtonElement : UiElement
     }
 
     /// <summary>Runs the bound handler, as a tap does. Callers check that the button is shown.</summary>
-    public void Press() => Handler?.Invoke();
+    public void Press()
+    {
+        Report(Scenes.SceneEventKind.Pressed);
+        Handler?.Invoke();
+    }
 
     protected override UiElement CloneSelf()
     {
         ButtonElement copy = CopyBaseInto(new ButtonElement(Name));
-        copy.Sprite = Sprite;
+        copy._sprite = _sprite;
         copy.Shortcut = Shortcut;
         copy.HandlerName = HandlerName;
         copy.Handler = Handler;

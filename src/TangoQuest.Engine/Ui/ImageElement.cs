@@ -3,12 +3,22 @@ namespace TangoQuest.Engine.Ui;
 /// <summary>A picture stretched over the element's box, or kept in proportion when asked.</summary>
 public sealed class ImageElement : UiElement
 {
+    private Sprite? _sprite;
+
     public ImageElement(string name)
         : base(name)
     {
     }
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            Report(Scenes.SceneEventKind.SpriteSet, value);
+        }
+    }
 
     public UiColor Tint { get; set; } = UiColor.White;
 
@@ -17,7 +27,7 @@ public sealed class ImageElement : UiElement
     protected override UiElement CloneSelf()
     {
         ImageElement copy = CopyBaseInto(new ImageElement(Name));
-        copy.Sprite = Sprite;
+        copy._sprite = _sprite;
         copy.Tint = Tint;
         copy.PreserveAspect = PreserveAspect;
         return copy;

@@ -3,12 +3,22 @@ namespace TangoQuest.Engine.Ui;
 /// <summary>A text. The host fits it into the element's box: it shrinks the size first, then wraps.</summary>
 public sealed class TextElement : UiElement
 {
+    private string _text = string.Empty;
+
     public TextElement(string name)
         : base(name)
     {
     }
 
-    public string Text { get; set; } = string.Empty;
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            _text = value;
+            Report(Scenes.SceneEventKind.TextSet);
+        }
+    }
 
     /// <summary>The preferred size in virtual pixels (the font's em).</summary>
     public float FontSize { get; set; } = 32;
@@ -20,7 +30,7 @@ public sealed class TextElement : UiElement
     protected override UiElement CloneSelf()
     {
         TextElement copy = CopyBaseInto(new TextElement(Name));
-        copy.Text = Text;
+        copy._text = _text;
         copy.FontSize = FontSize;
         copy.Color = Color;
         copy.Alignment = Alignment;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using TangoQuest.Engine.Scenes;
 
 namespace TangoQuest.Engine.Ui;
 
@@ -70,11 +71,15 @@ public class UiElement
     /// <summary>Whether a reference is set and still points at a living element.</summary>
     public static bool IsAlive(UiElement? element) => element is not null && !element.IsDestroyed;
 
-    public void Show() => IsVisible = true;
+    public void Show() => SetVisible(true);
 
-    public void Hide() => IsVisible = false;
+    public void Hide() => SetVisible(false);
 
-    public void SetVisible(bool visible) => IsVisible = visible;
+    public void SetVisible(bool visible)
+    {
+        IsVisible = visible;
+        Report(visible ? SceneEventKind.Shown : SceneEventKind.Hidden);
+    }
 
     public void SetLocalPosition(float x, float y)
     {
@@ -148,6 +153,21 @@ public class UiElement
     }
 
     public override string ToString() => $"{GetType().Name} \"{Name}\"";
+
+    /// <summary>Held by a loaded scene's root: the scene that turns its elements' events into cues.</summary>
+    internal ISceneEventSink? EventSink { get; set; }
+
+    /// <summary>Tells the scene this element is in (if any) that something happened to it.</summary>
+    private protected void Report(SceneEventKind kind, Sprite? sprite = null)
+    {
+        UiElement root = this;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.EventSink?.Record(this, kind, sprite);
+    }
 
     internal UiElement CloneTree()
     {

@@ -5,6 +5,7 @@ using System.Linq;
 using System.Text;
 using TangoQuest.Desktop.Hosting;
 using TangoQuest.Desktop.Logging;
+using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Rendering;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine;
@@ -64,11 +65,11 @@ public sealed class TreeRendererTests : IDisposable
         Assert.DoesNotContain(surface.Calls, c => c.What is "secret" or "hidden_picture");
 
         // The scrollbar comes after the rows, inside the view, with its thumb where the offset puts it.
-        UiRect thumb = TreeRenderer.ThumbRect(view, View);
+        UiRect thumb = Scrollbar.ThumbRect(view, View);
         int lastRow = surface.Calls.FindLastIndex(c => c.What.StartsWith("row ", StringComparison.Ordinal));
         int thumbAt = surface.Calls.FindIndex(c => c.Kind == "fill" && c.Rect == thumb);
         Assert.True(thumbAt > lastRow, "the scrollbar is drawn over the rows");
-        Assert.Equal(view.ScrollOffset / view.MaxScrollOffset, (thumb.Y - View.Y - TreeRenderer.ScrollbarMargin) / (View.Height - (2 * TreeRenderer.ScrollbarMargin) - thumb.Height), 3);
+        Assert.Equal(view.ScrollOffset / view.MaxScrollOffset, (thumb.Y - View.Y - Scrollbar.Margin) / (View.Height - (2 * Scrollbar.Margin) - thumb.Height), 3);
     }
 
     [Fact]

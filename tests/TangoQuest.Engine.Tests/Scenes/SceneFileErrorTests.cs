@@ -38,6 +38,13 @@ public sealed class SceneFileErrorTests
         { "missing handler", Scene(Elements + Button("""{ "object": "A", "method": "Nope" }"""), Object("")), "b", "onClick.method" },
         { "argument given to a handler that takes none", Scene(Elements + Button("""{ "object": "A", "method": "Press", "arg": 1 }"""), Object("")), "b", "onClick.method" },
         { "no argument for a handler that takes one", Scene(Elements + Button("""{ "object": "A", "method": "Answer" }"""), Object("")), "b", "onClick.method" },
+        { "cue on an unknown event", Cues("""{ "cue": "x", "when": "tapped", "element": "label" }"""), "cues[0]", "when" },
+        { "cue on a missing element", Cues("""{ "cue": "x", "when": "shown", "element": "nope" }"""), "cues[0]", "element" },
+        { "text cue on an image", Cues("""{ "cue": "x", "when": "text", "element": "picture" }"""), "cues[0]", "element" },
+        { "cue with an unknown sprite", Cues("""{ "cue": "x", "when": "sprite", "element": "picture", "sprite": "nope" }"""), "cues[0]", "sprite" },
+        { "sprite named on a show cue", Cues("""{ "cue": "x", "when": "shown", "element": "picture", "sprite": "dot" }"""), "cues[0]", "sprite" },
+        { "scene-start cue naming an element", Cues("""{ "cue": "x", "when": "started", "element": "label" }"""), "cues[0]", "element" },
+        { "cue with an unknown property", Cues("""{ "cue": "x", "when": "started", "sound": "beep" }"""), "cues[0]", "sound" },
         { "argument that is not an integer", Scene(Elements + Button("""{ "object": "A", "method": "Answer", "arg": 1.5 }"""), Object("")), "b", "onClick.arg" },
     };
 
@@ -77,6 +84,9 @@ public sealed class SceneFileErrorTests
         Assert.Equal(["A.Start"], game.Log.Infos);
         Assert.Same(game.Scene.FindElement<TangoQuest.Engine.Ui.UiElement>("left/same"), game.Probe("A").Panel);
     }
+
+    private static string Cues(string cue) =>
+        $$"""{ "scene": "Broken", "elements": [ {{Elements}} ], "objects": [ {{Object("")}} ], "cues": [ {{cue}} ] }""";
 
     private static string Scene(string elements, string objects) => Scene("\"scene\": \"Broken\"", elements, objects);
 

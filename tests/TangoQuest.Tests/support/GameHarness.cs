@@ -54,7 +54,10 @@ public sealed class GameHarness
         return this;
     }
 
-    public void Frame(float elapsedSeconds = FrameSeconds) => Runtime.RunFrame(elapsedSeconds, ReadOnlySpan<InputEvent>.Empty);
+    /// <summary>Every cue the frames raised so far, in order, as the host would have heard them.</summary>
+    public List<string> CueJournal { get; } = new();
+
+    public void Frame(float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, ReadOnlySpan<InputEvent>.Empty);
 
     public void Frames(int count, float elapsedSeconds = FrameSeconds)
     {
@@ -80,11 +83,9 @@ public sealed class GameHarness
         TapAt(bounds.CenterX, bounds.CenterY, elapsedSeconds);
     }
 
-    public void TapAt(float x, float y, float elapsedSeconds = FrameSeconds) =>
-        Runtime.RunFrame(elapsedSeconds, [InputEvent.Tap(x, y)]);
+    public void TapAt(float x, float y, float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, [InputEvent.Tap(x, y)]);
 
-    public void Press(GameKey key, float elapsedSeconds = FrameSeconds) =>
-        Runtime.RunFrame(elapsedSeconds, [InputEvent.KeyPress(key)]);
+    public void Press(GameKey key, float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, [InputEvent.KeyPress(key)]);
 
     /// <summary>The answer key (1, 2, 3) whose button carries the current question's row.</summary>
     public GameKey CorrectKey()
@@ -145,4 +146,13 @@ public sealed class GameHarness
     }
 
     public List<string> ErrorLines => Log.Errors;
+
+    private void Run(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
+    {
+        Runtime.RunFrame(elapsedSeconds, input);
+        foreach (SceneCue cue in Runtime.Cues)
+        {
+            CueJournal.Add(cue.Name);
+        }
+    }
 }

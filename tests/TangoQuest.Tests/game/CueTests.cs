@@ -1,0 +1,68 @@
+using System.Linq;
+using TangoQuest.Engine.Input;
+using TangoQuest.Engine.Services;
+using TangoQuest.Tests.Quiz;
+using TangoQuest.Tests.Support;
+using Xunit;
+
+namespace TangoQuest.Tests.Game;
+
+/// <summary>The cues the real scene files declare, as the host hears them while the real game plays.</summary>
+public sealed class CueTests
+{
+    [Fact]
+    public void Answers_raise_correct_and_wrong_and_a_second_wrong_tap_on_one_button_raises_wrong_again()
+    {
+        GameHarness game = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
+        game.CueJournal.Clear();
+
+        GameKey wrong = game.WrongKey();
+        game.Press(wrong);
+        Assert.Equal(["wrong"], game.CueJournal);
+        game.Press(wrong);
+        Assert.Equal(["wrong", "wrong"], game.CueJournal);
+
+        game.CueJournal.Clear();
+        game.Press(game.CorrectKey());
+        Assert.Equal(["correct"], game.CueJournal);
+
+        game.CueJournal.Clear();
+        game.Frames(30);
+        Assert.Empty(game.CueJournal);
+    }
+
+    [Fact]
+    public void The_last_right_answer_of_a_stage_raises_correct_then_stage_clear()
+    {
+        GameHarness game = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
+        game.ClearStage();
+
+        Assert.Equal(15, game.CueJournal.Count(cue => cue == "correct"));
+        Assert.Equal(["correct", "stage_clear"], game.CueJournal.TakeLast(2));
+        Assert.Equal(1, game.CueJournal.Count(cue => cue == "stage_clear"));
+    }
+
+    [Fact]
+    public void A_lost_stage_raises_time_up_once_and_a_game_clear_never_does()
+    {
+        GameHarness lost = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
+        lost.Seconds(61);
+        Assert.Equal("GameoverScene", lost.Scene.Name);
+        Assert.Equal(["time_up"], lost.CueJournal.Where(cue => cue == "time_up"));
+
+        GameHarness won = new GameHarness(random: new SystemRandomSource(2024)).Launch();
+        won.Seconds(1);
+        won.Tap("btn_start");
+        won.Frame();
+        for (int stage = 0; stage < 5; stage++)
+        {
+            won.ClearStage();
+            won.Tap("btn_next");
+            won.Frame();
+        }
+
+        Assert.Equal("GameoverScene", won.Scene.Name);
+        Assert.Equal(5, won.CueJournal.Count(cue => cue == "stage_clear"));
+        Assert.DoesNotContain("time_up", won.CueJournal);
+    }
+}
