@@ -16,7 +16,7 @@ internal static class HelpText
           --run-in-background   keep running while the window is in the background
           --size WxH            window size in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})
           --log FILE            also write the log lines to FILE
-          --frames N            quit after N drawn frames
+          --frames N            quit after N frames (the last one is drawn)
           --screenshot PATH     save the last drawn frame as PNG when the game quits
           --bench-log FILE      write frame times and allocations to FILE at exit (for bench/window)
           --help                show this help

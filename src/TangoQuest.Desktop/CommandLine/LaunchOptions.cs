@@ -21,7 +21,7 @@ internal sealed record LaunchOptions
 
     public string? LogFile { get; init; }
 
-    /// <summary>Quit after this many drawn frames; null runs until the player quits.</summary>
+    /// <summary>Quit after this many frames, drawing the last; null runs until the player quits.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Where the last drawn frame is saved as PNG when the game quits.</summary>

@@ -58,7 +58,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private double _boxChangedAt;
     private double _now;
     private int _previousWheel;
+    private readonly RedrawPolicy _redraw = new();
     private int _frames;
+    private int _updates;
+    private bool _lastFrame;
     private int _returnFreePagesAtFrame = -1;
     private bool _quitAfterDraw;
     private bool _screenshotSaved;
@@ -156,6 +159,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         base.Update(gameTime);
+        _updates++;
+        _lastFrame = _quitAfterDraw || (_options.Frames is int frames && _updates >= frames);
+        if (!_lastFrame && !_redraw.ShouldDraw(Look(), _now, animating: false))
+        {
+            // A still screen: nothing is drawn or presented, input and the frame clock go on.
+            SuppressDraw();
+            _bench?.EndFrame(_session.Runtime.Scenes.Current?.Name ?? "none");
+        }
     }
 
     protected override void Draw(GameTime gameTime)
@@ -186,7 +197,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     protected override void EndDraw()
     {
         _frames++;
-        bool last = _quitAfterDraw || (_options.Frames is int frames && _frames >= frames);
+        bool last = _lastFrame;
         if (last)
         {
             SaveScreenshot();
@@ -234,6 +245,26 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         base.Dispose(disposing);
+    }
+
+    private ScreenLook Look()
+    {
+        Scene? scene = _session.Runtime.Scenes.Current;
+        var interstitial = _session.AdNetwork.InterstitialSurface;
+        PresentationParameters buffer = GraphicsDevice.PresentationParameters;
+        return new ScreenLook(
+            scene,
+            scene?.Root.TreeRevision ?? 0,
+            _session.AdNetwork.BannerSurface.IsVisible,
+            interstitial.IsVisible,
+            interstitial.IsVisible ? interstitial.WholeSecondsLeft : 0,
+            interstitial.IsCloseEnabled,
+            _buttons.Hovered,
+            _buttons.Pressed,
+            _pause.IsPaused,
+            buffer.BackBufferWidth,
+            buffer.BackBufferHeight,
+            0);
     }
 
     private void DrawScene(SpriteBatchSurface surface)

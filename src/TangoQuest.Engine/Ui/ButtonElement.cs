@@ -17,7 +17,12 @@ public sealed class ButtonElement : UiElement
         get => _sprite;
         set
         {
-            _sprite = value;
+            if (!ReferenceEquals(_sprite, value))
+            {
+                _sprite = value;
+                MarkChanged();
+            }
+
             Report(Scenes.SceneEventKind.SpriteSet, value);
         }
     }

@@ -15,7 +15,12 @@ public sealed class ImageElement : UiElement
         get => _sprite;
         set
         {
-            _sprite = value;
+            if (!ReferenceEquals(_sprite, value))
+            {
+                _sprite = value;
+                MarkChanged();
+            }
+
             Report(Scenes.SceneEventKind.SpriteSet, value);
         }
     }

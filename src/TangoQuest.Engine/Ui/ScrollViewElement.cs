@@ -32,7 +32,15 @@ public sealed class ScrollViewElement : UiElement
 
     public float MaxScrollOffset => Math.Max(0, MeasureContentHeight() - Height);
 
-    public void ScrollTo(float offset) => ScrollOffset = Math.Clamp(offset, 0, MaxScrollOffset);
+    public void ScrollTo(float offset)
+    {
+        float clamped = Math.Clamp(offset, 0, MaxScrollOffset);
+        if (clamped != ScrollOffset)
+        {
+            ScrollOffset = clamped;
+            MarkChanged();
+        }
+    }
 
     public void ScrollBy(float delta) => ScrollTo(ScrollOffset + delta);
 

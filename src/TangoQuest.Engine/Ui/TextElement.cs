@@ -15,7 +15,12 @@ public sealed class TextElement : UiElement
         get => _text;
         set
         {
-            _text = value;
+            if (!string.Equals(_text, value, System.StringComparison.Ordinal))
+            {
+                _text = value;
+                MarkChanged();
+            }
+
             Report(Scenes.SceneEventKind.TextSet);
         }
     }

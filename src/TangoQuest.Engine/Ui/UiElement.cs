@@ -77,14 +77,23 @@ public class UiElement
 
     public void SetVisible(bool visible)
     {
-        IsVisible = visible;
+        if (IsVisible != visible)
+        {
+            IsVisible = visible;
+            MarkChanged();
+        }
+
         Report(visible ? SceneEventKind.Shown : SceneEventKind.Hidden);
     }
 
     public void SetLocalPosition(float x, float y)
     {
-        LocalX = x;
-        LocalY = y;
+        if (LocalX != x || LocalY != y)
+        {
+            LocalX = x;
+            LocalY = y;
+            MarkChanged();
+        }
     }
 
     /// <summary>Copies the direct children into <paramref name="into"/>: a snapshot that stays valid while they are destroyed.</summary>
@@ -103,6 +112,7 @@ public class UiElement
             return;
         }
 
+        MarkChanged();
         Parent?._children.Remove(this);
         Parent = null;
         MarkDestroyed();
@@ -150,6 +160,7 @@ public class UiElement
 
         child.Parent = this;
         _children.Add(child);
+        MarkChanged();
     }
 
     public override string ToString() => $"{GetType().Name} \"{Name}\"";
@@ -157,17 +168,31 @@ public class UiElement
     /// <summary>Held by a loaded scene's root: the scene that turns its elements' events into cues.</summary>
     internal ISceneEventSink? EventSink { get; set; }
 
-    /// <summary>Tells the scene this element is in (if any) that something happened to it.</summary>
-    private protected void Report(SceneEventKind kind, Sprite? sprite = null)
-    {
-        UiElement root = this;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
+    /// <summary>
+    /// On a tree's root: a count that moves whenever something drawn in the tree changes (shown,
+    /// hidden, moved, added, destroyed, a new text or sprite, a scroll), so the host can tell a
+    /// frame that looks like the last one and skip drawing it.
+    /// </summary>
+    public int TreeRevision { get; private set; }
 
-        root.EventSink?.Record(this, kind, sprite);
+    private protected UiElement Root
+    {
+        get
+        {
+            UiElement root = this;
+            while (root.Parent is not null)
+            {
+                root = root.Parent;
+            }
+
+            return root;
+        }
     }
+
+    private protected void MarkChanged() => Root.TreeRevision++;
+
+    /// <summary>Tells the scene this element is in (if any) that something happened to it.</summary>
+    private protected void Report(SceneEventKind kind, Sprite? sprite = null) => Root.EventSink?.Record(this, kind, sprite);
 
     internal UiElement CloneTree()
     {
