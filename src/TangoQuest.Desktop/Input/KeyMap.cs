@@ -29,7 +29,8 @@ internal static class KeyMap
             HostKey.Answer3 => (true, GameKey.Answer3),
             HostKey.Primary => (true, GameKey.Primary),
             HostKey.Back => (true, GameKey.Back),
-            _ => (false, default),
+            HostKey.None or HostKey.Pause or HostKey.Mute or HostKey.Fullscreen => (false, default),
+            _ => throw new System.InvalidOperationException($"Unknown host key {key}."),
         };
         return found;
     }

@@ -90,7 +90,8 @@ internal sealed class TreeRenderer : IUiVisitor
         ButtonShortcut.Answer1 => HostTexts.KeyLabels[0],
         ButtonShortcut.Answer2 => HostTexts.KeyLabels[1],
         ButtonShortcut.Answer3 => HostTexts.KeyLabels[2],
-        _ => null,
+        ButtonShortcut.None or ButtonShortcut.Primary or ButtonShortcut.Back => null,
+        _ => throw new InvalidOperationException($"Unknown button shortcut {shortcut}."),
     };
 
 

@@ -148,7 +148,8 @@ internal sealed class TextFitter
             {
                 TextAlignment.Left => 0,
                 TextAlignment.Right => key.Width - width,
-                _ => (key.Width - width) / 2,
+                TextAlignment.Center => (key.Width - width) / 2,
+                _ => throw new InvalidOperationException($"Unknown text alignment {key.Alignment}."),
             };
             lines[i] = new TextLine(lines[i].Text, x, top + (i * lineAdvance), width);
         }
