@@ -1,15 +1,19 @@
+using System;
+
 namespace TangoQuest.Desktop.Audio;
 
-/// <summary>The file name (without .wav) of each sound effect.</summary>
+/// <summary>The sound effects, each named after its file in Assets/sounds (without .wav).</summary>
 internal static class SoundFiles
 {
-    public static readonly SoundCue[] All = [SoundCue.Correct, SoundCue.Wrong, SoundCue.StageClear, SoundCue.TimeUp];
+    public static readonly string[] Names = ["correct", "wrong", "stage_clear", "time_up"];
 
+    /// <exception cref="ArgumentOutOfRangeException">No sound goes with <paramref name="cue"/>.</exception>
     public static string NameOf(SoundCue cue) => cue switch
     {
         SoundCue.Correct => "correct",
         SoundCue.Wrong => "wrong",
         SoundCue.StageClear => "stage_clear",
-        _ => "time_up",
+        SoundCue.TimeUp => "time_up",
+        _ => throw new ArgumentOutOfRangeException(nameof(cue), cue, "No sound goes with this cue."),
     };
 }

@@ -295,7 +295,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (_frames == 1 && _sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            _sound = SoundPlayer.Load(_session.Sounds, _session.Log);
+            _sound = SoundPlayer.Open(_session.Sounds, _session.Log);
             // Opening the device (or failing to) leaves the audio library's set-up garbage behind.
             NativeHeap.ReturnFreePages();
         }
@@ -304,7 +304,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         ReadOnlySpan<InputEvent> input = CollectionsMarshal.AsSpan(_input);
         _cues.BeforeFrame(input);
         _session.Runtime.RunFrame(_pause.IsPaused ? 0 : elapsedSeconds, input);
-        _sound?.Play(_cues.AfterFrame());
+        SoundCue cue = _cues.AfterFrame();
+        if (cue != SoundCue.None)
+        {
+            _sound?.Play(SoundFiles.NameOf(cue));
+        }
 
         Scene? scene = _session.Runtime.Scenes.Current;
         if (!ReferenceEquals(scene, _scene))
