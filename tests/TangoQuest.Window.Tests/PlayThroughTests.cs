@@ -8,6 +8,8 @@ namespace TangoQuest.Window.Tests;
 /// <summary>Title, instruction pages, the first stage cleared with the keyboard, and the second stage begun.</summary>
 public sealed class PlayThroughTests
 {
+    private const int SampleRate = 44100;
+
     private readonly ITestOutputHelper _output;
 
     public PlayThroughTests(ITestOutputHelper output) => _output = output;
@@ -16,14 +18,16 @@ public sealed class PlayThroughTests
     public void Title_readme_first_stage_cleared_by_keys_then_second_stage_starts()
     {
         using VirtualDisplay display = VirtualDisplay.Open();
-        // The audio library's file driver writes what the game plays, so the sounds are heard by the test.
-        string sound = Path.Combine(Path.GetTempPath(), $"tangoquest-sound-{Environment.ProcessId}.raw");
+        // The audio library's wave writer mixes what the game plays into a file, so the sounds are heard by the test.
+        string sound = Path.Combine(Path.GetTempPath(), $"tangoquest-sound-{Environment.ProcessId}.wav");
+        string config = Path.Combine(Path.GetTempPath(), $"tangoquest-sound-{Environment.ProcessId}.conf");
         File.Delete(sound);
+        File.WriteAllText(config, $"[general]\nchannels = mono\nsample-type = int16\nfrequency = {SampleRate}\n[wave]\nfile = {sound}\n");
         using GameWindow game = GameWindow.Launch(
             display,
             _output,
             nameof(PlayThroughTests),
-            [("SDL_AUDIODRIVER", "disk"), ("SDL_DISKAUDIOFILE", sound)],
+            [("ALSOFT_DRIVERS", "wave"), ("ALSOFT_CONF", config)],
             "--seed",
             "7",
             "--run-in-background");
@@ -71,16 +75,19 @@ public sealed class PlayThroughTests
         Assert.Equal(2, game.Count(Play.InterstitialCompleted));
         Assert.True(game.Count("ShowBannerAds Ad: Banner_Android") >= 2, game.LogTail());
         File.Delete(sound);
+        File.Delete(config);
     }
 
-    /// <summary>Seconds of non-silent 16-bit samples at 44.1 kHz mono in what the audio device was given.</summary>
+    /// <summary>Seconds of non-silent samples in the mix the wave writer has written so far (its header is finished only at exit).</summary>
     private static double AudibleSeconds(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
+        int data = bytes.AsSpan().IndexOf("data"u8) + 8;
+        Assert.True(data >= 8, $"No data chunk in the {bytes.Length} bytes of {path}.");
         int audible = 0;
-        for (int i = 0; i + 1 < bytes.Length; i += 2)
+        for (int i = data; i + 1 < bytes.Length; i += 2)
         {
             if (Math.Abs(BitConverter.ToInt16(bytes, i)) > 64)
             {
@@ -88,6 +95,6 @@ public sealed class PlayThroughTests
             }
         }
 
-        return audible / 44100.0;
+        return audible / (double)SampleRate;
     }
 }

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace TangoQuest.Window.Tests;
 
-/// <summary>A stage left to run out of time: the game-over screen, then back to the title.</summary>
+/// <summary>A stage left to run out of time on a machine without sound: the game-over screen, then back to the title.</summary>
 public sealed class ResultScreenTests
 {
     private readonly ITestOutputHelper _output;
@@ -16,7 +16,9 @@ public sealed class ResultScreenTests
         using VirtualDisplay display = VirtualDisplay.Open();
 
         // With no advert to fill the interstitial, the stage starts at once; its 60 seconds then run in real time.
-        using GameWindow game = GameWindow.Launch(display, _output, nameof(ResultScreenTests), "--seed", "3", "--ads", "no-fill", "--run-in-background");
+        // No audio back end can open a device, so the game plays its time-up on in silence.
+        using GameWindow game = GameWindow.Launch(
+            display, _output, nameof(ResultScreenTests), [("ALSOFT_DRIVERS", "none")], "--seed", "3", "--ads", "no-fill", "--run-in-background");
         game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 20, "title");
         game.WaitForLine("Error loading Ad Unit: Interstitial_Android - NO_FILL");
         game.Tap(Screens.StartButton);
@@ -38,5 +40,6 @@ public sealed class ResultScreenTests
         Assert.Equal(4, game.Count("Android ID "));
         Assert.Equal(4, game.Count("ShowBannerAds Ad: Banner_Android"));
         Assert.Equal(1, game.Count("InitializeAds GameID "));
+        Assert.Equal(1, game.Count("No sound: "));
     }
 }

@@ -1,116 +1,122 @@
 using System;
 using System.Collections.Generic;
+using Microsoft.Xna.Framework.Audio;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Audio;
 
 /// <summary>
-/// Plays the sound effects on one audio device: a new effect cuts the one still playing (they
-/// are short, and the newest answer's sound is the one that matters). Where there is no audio
-/// device the game goes silent for good and says so once.
+/// Plays the sound effects through the window library's audio, which mixes any number of
+/// sounds: effects overlap instead of cutting each other. Where there is no audio device the game
+/// goes silent for good and says so once. Used on the main thread only.
 /// </summary>
 internal sealed class SoundPlayer : IDisposable
 {
-    private readonly WaveFile?[] _clips = new WaveFile?[SoundFiles.All.Length + 1];
+    // Taps come faster than the longest effect ends; three of a kind at once is more than a child makes.
+    private const int InstancesPerEffect = 3;
+
+    private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
     private readonly ILogSink _log;
-    private readonly string? _driver;
-    private uint _device;
     private bool _muted;
 
-    private SoundPlayer(ILogSink log, string? driver)
+    private SoundPlayer(ILogSink log)
     {
         _log = log;
-        _driver = driver;
     }
 
     /// <summary>True once the game has gone silent for want of an audio device.</summary>
-    public bool IsSilent => _device == 0;
+    public bool IsSilent { get; private set; }
 
-    /// <summary>Muted by the player (M) for the rest of the session.</summary>
+    /// <summary>Muted by the player (M): what is sounding stops, and nothing plays until unmuted.</summary>
     public bool IsMuted
     {
         get => _muted;
         set
         {
             _muted = value;
-            if (value && _device != 0)
+            if (value)
             {
-                SdlAudio.Silence(_device);
+                foreach (EffectVoices effect in _effects.Values)
+                {
+                    effect.Stop();
+                }
             }
         }
     }
 
-    /// <summary>Bytes of sound waiting to be played.</summary>
-    public uint QueuedBytes => _device == 0 ? 0 : SdlAudio.Queued(_device);
-
-    /// <summary>Opens the audio device for the effects, read and checked at start-up.</summary>
-    /// <param name="clips">The effects by cue (none at index 0).</param>
+    /// <summary>Opens the audio device with the effects read and checked at start-up.</summary>
+    /// <param name="sounds">The effects by name.</param>
     /// <param name="log">Where the one line about going silent goes.</param>
-    /// <param name="driver">An SDL audio driver by name, for tests; null for the player's usual one.</param>
-    public static SoundPlayer Load(IReadOnlyList<WaveFile?> clips, ILogSink log, string? driver = null)
+    public static SoundPlayer Open(IReadOnlyDictionary<string, WaveFile> sounds, ILogSink log)
     {
-        ArgumentNullException.ThrowIfNull(clips);
-        var player = new SoundPlayer(log, driver);
-        WaveFile? format = null;
-        foreach (SoundCue cue in SoundFiles.All)
+        ArgumentNullException.ThrowIfNull(sounds);
+        var player = new SoundPlayer(log);
+        try
         {
-            if (clips[(int)cue] is not WaveFile clip)
+            foreach ((string name, WaveFile wave) in sounds)
             {
-                continue;
+                var effect = new SoundEffect(wave.Samples, wave.SampleRate, wave.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+                player._effects.Add(name, new EffectVoices(effect, InstancesPerEffect));
             }
-
-            format ??= clip;
-            if (clip.SampleRate != format.SampleRate || clip.Channels != format.Channels)
-            {
-                player.GoSilent($"the \"{SoundFiles.NameOf(cue)}\" sound differs in rate or channels from the other sounds");
-                return player;
-            }
-
-            player._clips[(int)cue] = clip;
         }
-
-        if (format is null)
+        catch (Exception failure) when (IsNoDevice(failure))
         {
-            player.GoSilent("there are no sound effects");
-            return player;
-        }
-
-        player._device = SdlAudio.Open(format.SampleRate, format.Channels, driver, out string? problem);
-        if (problem is not null)
-        {
-            player.GoSilent(problem);
+            player.GoSilent(failure);
         }
 
         return player;
     }
 
-    public void Play(SoundCue cue)
+    /// <summary>Plays an effect by its file's name, beside whatever is sounding.</summary>
+    /// <exception cref="ArgumentException">No effect has that name.</exception>
+    public void Play(string soundName)
     {
-        if (cue == SoundCue.None || _device == 0 || _muted || _clips[(int)cue] is not WaveFile clip)
+        if (IsSilent || _muted)
         {
             return;
         }
 
-        if (SdlAudio.PlayOnly(_device, clip.Samples) is string problem)
+        if (!_effects.TryGetValue(soundName, out EffectVoices? effect))
         {
-            Dispose();
-            GoSilent(problem);
+            throw new ArgumentException($"There is no sound \"{soundName}\".", nameof(soundName));
+        }
+
+        try
+        {
+            effect.Play();
+        }
+        catch (Exception failure) when (IsNoDevice(failure))
+        {
+            GoSilent(failure);
         }
     }
+
+    /// <summary>How many instances of an effect are sounding now.</summary>
+    public int Playing(string soundName) => _effects.TryGetValue(soundName, out EffectVoices? effect) ? effect.Playing : 0;
 
     public void Dispose()
     {
-        if (_device != 0)
+        foreach (EffectVoices effect in _effects.Values)
         {
-            SdlAudio.Close(_device, _driver);
-            _device = 0;
+            effect.Dispose();
         }
+
+        _effects.Clear();
     }
 
-    private void GoSilent(string reason)
+    /// <summary>
+    /// The ways the audio library says there is no sound to be had: no device or driver, no
+    /// OpenAL library, or no source left to play on.
+    /// </summary>
+    private static bool IsNoDevice(Exception failure) =>
+        failure is NoAudioHardwareException or InstancePlayLimitException or DllNotFoundException or TypeInitializationException;
+
+    private void GoSilent(Exception failure)
     {
-        Array.Clear(_clips);
+        Dispose();
+        IsSilent = true;
+        string reason = failure is TypeInitializationException { InnerException: Exception inner } ? inner.Message : failure.Message;
         _log.Info($"No sound: {reason.ReplaceLineEndings(" ")}");
     }
 }

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Scenes;
 
@@ -12,17 +11,18 @@ namespace TangoQuest.Desktop.Hosting;
 /// </summary>
 internal sealed class CueMap
 {
-    private static readonly Dictionary<string, SoundCue> GameSounds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, string> GameSounds = new(StringComparer.Ordinal)
     {
-        ["correct"] = SoundCue.Correct,
-        ["wrong"] = SoundCue.Wrong,
-        ["stage_clear"] = SoundCue.StageClear,
-        ["time_up"] = SoundCue.TimeUp,
+        // cue => sound file
+        ["correct"] = "correct",
+        ["wrong"] = "wrong",
+        ["stage_clear"] = "stage_clear",
+        ["time_up"] = "time_up",
     };
 
-    private readonly Dictionary<string, SoundCue> _sounds;
+    private readonly Dictionary<string, string> _sounds;
 
-    private CueMap(Dictionary<string, SoundCue> sounds)
+    private CueMap(Dictionary<string, string> sounds)
     {
         _sounds = sounds;
     }
@@ -45,6 +45,9 @@ internal sealed class CueMap
         return new CueMap(GameSounds);
     }
 
-    /// <summary>The sound a cue plays, or <see cref="SoundCue.None"/>.</summary>
-    public SoundCue SoundOf(in SceneCue cue) => _sounds.TryGetValue(cue.Name, out SoundCue sound) ? sound : SoundCue.None;
+    /// <summary>Every sound a cue can play, by its file name in Assets/sounds (without .wav).</summary>
+    public static IEnumerable<string> SoundNames => new SortedSet<string>(GameSounds.Values, StringComparer.Ordinal);
+
+    /// <summary>The sound a cue plays, or null.</summary>
+    public string? SoundOf(in SceneCue cue) => _sounds.TryGetValue(cue.Name, out string? sound) ? sound : null;
 }

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
-using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Logging;
@@ -33,7 +32,7 @@ internal sealed class GameSession : IDisposable
         GameRuntime runtime,
         SpriteStore sprites,
         TextSystem text,
-        WaveFile?[] sounds,
+        Dictionary<string, WaveFile> sounds,
         CueMap cues)
     {
         Paths = paths;
@@ -64,8 +63,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>What the host does for each cue of the scene files.</summary>
     public CueMap Cues { get; }
 
-    /// <summary>The sound effects by cue (none at index 0).</summary>
-    public IReadOnlyList<WaveFile?> Sounds { get; }
+    /// <summary>The sound effects by name.</summary>
+    public IReadOnlyDictionary<string, WaveFile> Sounds { get; }
 
     /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
@@ -83,7 +82,7 @@ internal sealed class GameSession : IDisposable
             bench?.Checkpoint("sprites-checked");
 
             FontFace font = FontFace.Load(paths.Font);
-            WaveFile?[] sounds = LoadSounds(paths);
+            Dictionary<string, WaveFile> sounds = LoadSounds(paths);
 
             var application = new HostApplicationControl(options.RunInBackground);
             // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
@@ -188,13 +187,13 @@ internal sealed class GameSession : IDisposable
         return sizes;
     }
 
-    /// <summary>Every sound effect read and checked, indexed by its cue, for the player to open the audio device with later.</summary>
-    private static WaveFile?[] LoadSounds(AssetPaths paths)
+    /// <summary>Every sound effect read and checked, by name, for the player to open the audio device with later.</summary>
+    private static Dictionary<string, WaveFile> LoadSounds(AssetPaths paths)
     {
-        var sounds = new WaveFile?[SoundFiles.All.Length + 1];
-        foreach (SoundCue cue in SoundFiles.All)
+        var sounds = new Dictionary<string, WaveFile>(StringComparer.Ordinal);
+        foreach (string name in CueMap.SoundNames)
         {
-            string path = paths.Sound(SoundFiles.NameOf(cue));
+            string path = paths.Sound(name);
             if (!File.Exists(path))
             {
                 throw new StartupException($"Missing sound file \"{path}\"");
@@ -202,7 +201,7 @@ internal sealed class GameSession : IDisposable
 
             try
             {
-                sounds[(int)cue] = WaveFile.Load(path);
+                sounds[name] = WaveFile.Load(path);
             }
             catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
             {

@@ -326,7 +326,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (_frames == 1 && _sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            _sound = SoundPlayer.Load(_session.Sounds, _session.Log);
+            _sound = SoundPlayer.Open(_session.Sounds, _session.Log);
             // Opening the device (or failing to) leaves the audio library's set-up garbage behind.
             NativeHeap.ReturnFreePages();
         }
@@ -336,7 +336,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         _session.Runtime.RunFrame(_pause.IsPaused ? 0 : elapsedSeconds, input);
         foreach (SceneCue cue in _session.Runtime.Cues)
         {
-            _sound?.Play(_cues.SoundOf(cue));
+            if (_cues.SoundOf(cue) is string sound)
+            {
+                _sound?.Play(sound);
+            }
         }
 
         Scene? scene = _session.Runtime.Scenes.Current;

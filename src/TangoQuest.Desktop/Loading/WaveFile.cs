@@ -18,7 +18,7 @@ internal sealed class WaveFile
 
     public int Channels { get; }
 
-    /// <summary>Interleaved signed 16-bit little-endian samples, in pinned memory the audio device reads from.</summary>
+    /// <summary>Interleaved signed 16-bit little-endian samples.</summary>
     public byte[] Samples { get; }
 
     /// <summary>Null when the file is usable, else what is wrong with it.</summary>
@@ -71,7 +71,7 @@ internal sealed class WaveFile
                 }
 
                 int frameBytes = 2 * channels;
-                byte[] samples = GC.AllocateUninitializedArray<byte>(body.Length / frameBytes * frameBytes, pinned: true);
+                byte[] samples = GC.AllocateUninitializedArray<byte>(body.Length / frameBytes * frameBytes);
                 body[..samples.Length].CopyTo(samples);
                 file = new WaveFile(sampleRate, channels, samples);
 

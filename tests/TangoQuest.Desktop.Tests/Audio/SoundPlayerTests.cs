@@ -1,56 +1,64 @@
 using System;
 using System.Collections.Generic;
 using TangoQuest.Desktop.Audio;
+using TangoQuest.Desktop.Hosting;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Tests.Audio;
 
-/// <summary>The player on SDL's own stand-in drivers: "dummy" plays into nothing, an unknown one is no device.</summary>
+/// <summary>The player on the audio library's "null" device (see audio.runsettings), which plays in real time into nothing.</summary>
 public sealed class SoundPlayerTests
 {
     [Fact]
-    public void Each_effect_plays_on_the_device_cutting_the_one_before_and_mute_stops_it()
+    public void Effects_overlap_instead_of_cutting_each_other_and_mute_stops_them_all()
     {
         var log = new Lines();
-        using SoundPlayer player = SoundPlayer.Load(ShippedSounds(), log, "dummy");
+        using SoundPlayer player = SoundPlayer.Open(ShippedSounds(), log);
         Assert.False(player.IsSilent, string.Join(" | ", log.All));
 
-        player.Play(SoundCue.StageClear);
-        uint stageClear = player.QueuedBytes;
-        player.Play(SoundCue.Correct);
-        uint correct = player.QueuedBytes;
-        Assert.True(stageClear > correct && correct > 0, $"queued {stageClear} then {correct} bytes");
+        player.Play("stage_clear");
+        player.Play("correct");
+        player.Play("correct");
+        Assert.Equal((1, 2), (player.Playing("stage_clear"), player.Playing("correct")));
 
         player.IsMuted = true;
-        Assert.Equal(0u, player.QueuedBytes);
-        player.Play(SoundCue.Wrong);
-        Assert.Equal(0u, player.QueuedBytes);
+        Assert.Equal((0, 0), (player.Playing("stage_clear"), player.Playing("correct")));
+        player.Play("wrong");
+        Assert.Equal(0, player.Playing("wrong"));
+
+        player.IsMuted = false;
+        player.Play("wrong");
+        Assert.Equal(1, player.Playing("wrong"));
         Assert.Empty(log.All);
     }
 
     [Fact]
-    public void Without_an_audio_device_the_game_goes_silent_with_one_line()
+    public void A_fourth_quick_repeat_of_an_effect_restarts_the_oldest_one()
     {
-        var log = new Lines();
-        using SoundPlayer player = SoundPlayer.Load(ShippedSounds(), log, "no-such-driver");
-
-        Assert.True(player.IsSilent);
-        foreach (SoundCue cue in SoundFiles.All)
+        using SoundPlayer player = SoundPlayer.Open(ShippedSounds(), new Lines());
+        for (int i = 0; i < 4; i++)
         {
-            player.Play(cue);
+            player.Play("stage_clear");
         }
 
-        string line = Assert.Single(log.All);
-        Assert.StartsWith("No sound: ", line, StringComparison.Ordinal);
+        Assert.Equal(3, player.Playing("stage_clear"));
     }
 
-    private static WaveFile?[] ShippedSounds()
+    [Fact]
+    public void An_unknown_sound_name_is_a_fault_of_the_caller()
     {
-        var sounds = new WaveFile?[SoundFiles.All.Length + 1];
-        foreach (SoundCue cue in SoundFiles.All)
+        using SoundPlayer player = SoundPlayer.Open(ShippedSounds(), new Lines());
+
+        Assert.Throws<ArgumentException>(() => player.Play("applause"));
+    }
+
+    private static Dictionary<string, WaveFile> ShippedSounds()
+    {
+        var sounds = new Dictionary<string, WaveFile>(StringComparer.Ordinal);
+        foreach (string name in CueMap.SoundNames)
         {
-            sounds[(int)cue] = WaveFile.Load(DesktopFiles.Assets.Sound(SoundFiles.NameOf(cue)));
+            sounds[name] = WaveFile.Load(DesktopFiles.Assets.Sound(name));
         }
 
         return sounds;

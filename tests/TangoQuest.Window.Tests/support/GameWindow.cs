@@ -63,6 +63,8 @@ internal sealed class GameWindow : IDisposable
 
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // Sound goes to the audio library's silent device unless a test says otherwise, whatever the machine's speakers.
+        start.Environment["ALSOFT_DRIVERS"] = "null";
         foreach ((string name, string value) in environment)
         {
             start.Environment[name] = value;
