@@ -1,8 +1,7 @@
 using System;
-using System.Collections.Generic;
 using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.Loading;
-using TangoQuest.Engine.Services;
+using TangoQuest.TestSupport;
 
 namespace TangoQuest.Desktop.Tests.Audio;
 
@@ -12,9 +11,9 @@ public sealed class SoundPlayerTests
     [Fact]
     public void Each_effect_plays_on_the_device_cutting_the_one_before_and_mute_stops_it()
     {
-        var log = new Lines();
+        var log = new RecordingLog();
         using SoundPlayer player = SoundPlayer.Load(ShippedSounds(), log, "dummy");
-        Assert.False(player.IsSilent, string.Join(" | ", log.All));
+        Assert.False(player.IsSilent, string.Join(" | ", log.Lines));
 
         player.Play(SoundCue.StageClear);
         uint stageClear = player.QueuedBytes;
@@ -26,13 +25,13 @@ public sealed class SoundPlayerTests
         Assert.Equal(0u, player.QueuedBytes);
         player.Play(SoundCue.Wrong);
         Assert.Equal(0u, player.QueuedBytes);
-        Assert.Empty(log.All);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void Without_an_audio_device_the_game_goes_silent_with_one_line()
     {
-        var log = new Lines();
+        var log = new RecordingLog();
         using SoundPlayer player = SoundPlayer.Load(ShippedSounds(), log, "no-such-driver");
 
         Assert.True(player.IsSilent);
@@ -41,7 +40,7 @@ public sealed class SoundPlayerTests
             player.Play(cue);
         }
 
-        string line = Assert.Single(log.All);
+        string line = Assert.Single(log.Lines);
         Assert.StartsWith("No sound: ", line, StringComparison.Ordinal);
     }
 
@@ -54,14 +53,5 @@ public sealed class SoundPlayerTests
         }
 
         return sounds;
-    }
-
-    private sealed class Lines : ILogSink
-    {
-        public List<string> All { get; } = new();
-
-        public void Info(string line) => All.Add(line);
-
-        public void Error(string line) => All.Add(line);
     }
 }

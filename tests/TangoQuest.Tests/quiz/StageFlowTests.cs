@@ -3,6 +3,7 @@ using System.Linq;
 using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Ui;
+using TangoQuest.TestSupport;
 using TangoQuest.Tests.Support;
 using Xunit;
 

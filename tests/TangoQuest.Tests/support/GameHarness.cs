@@ -6,6 +6,7 @@ using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
+using TangoQuest.TestSupport;
 using Xunit;
 
 namespace TangoQuest.Tests.Support;
@@ -33,7 +34,7 @@ public sealed class GameHarness
 
     public RecordingLog Log { get; } = new();
 
-    public FakeApplication Application { get; } = new();
+    public FakeApplicationControl Application { get; } = new();
 
     public IRandomSource Random { get; }
 
