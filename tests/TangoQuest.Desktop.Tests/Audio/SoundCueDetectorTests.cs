@@ -6,7 +6,6 @@ using TangoQuest.Desktop.Hosting;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
-using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
 
@@ -23,13 +22,16 @@ public sealed class SoundCueDetectorTests
 
     public SoundCueDetectorTests()
     {
-        var network = new OfflineAdNetwork(AdNetworkMode.Off, new SystemRandomSource(2), _log);
-        _runtime = new GameRuntime(
-            SceneList.Load(GameSetup.SceneFolder),
-            GameSetup.CreateCatalog(),
-            new EngineServices(new SystemRandomSource(7), _log, new HostApplicationControl(false), network),
-            network);
-        _detector = new SoundCueDetector(_runtime, network);
+        GameParts game = GameSetup.Build(new GameSettings
+        {
+            Log = _log,
+            Application = new HostApplicationControl(false),
+            Random = new SystemRandomSource(7),
+            AdNetworkRandom = new SystemRandomSource(2),
+            AdMode = AdNetworkMode.Off,
+        });
+        _runtime = game.Runtime;
+        _detector = new SoundCueDetector(_runtime, game.AdNetwork);
         _runtime.Start();
     }
 
