@@ -59,7 +59,7 @@ internal sealed class HeadlessGame
     public int CorrectChoice()
     {
         MainManager main = Scene.Find<MainManager>();
-        if (main.lstQ.Length != 3 || AppInfo.i_QuestionIdx is < 0 or > 124)
+        if (main.lstQ.Length != 3 || AppInfo.i_QuestionIdx < 0 || AppInfo.i_QuestionIdx >= StageTable.RunLength)
         {
             return -1;
         }
