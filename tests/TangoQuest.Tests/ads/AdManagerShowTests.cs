@@ -156,6 +156,25 @@ public sealed class AdManagerShowTests
         Assert.DoesNotContain("ShowBanner(Banner_Android)", harness.Recording.Calls);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_waiting_stage_reads_the_failure_flag_afresh_so_setting_it_releases_or_holds_the_stage(bool failedAfterStart, bool stillWaiting)
+    {
+        var harness = AdSceneHarness.WithRecording();
+        StageScreen screen = harness.Load("StageScene").Find<StageScreen>();
+        AdManager ads = harness.Ads;
+        ads.OnAdShowStart("Interstitial_Android");
+        screen.BeginStage();
+        Assert.True(screen.IsWaiting);
+
+        ads.ShowFailedAfterStart = failedAfterStart;
+        harness.Seconds(2);
+
+        Assert.Equal(failedAfterStart, ads.ShowFailedAfterStart);
+        Assert.Equal(stillWaiting, screen.IsWaiting);
+    }
+
     [Fact]
     public void A_polling_test_allocates_nothing()
     {
