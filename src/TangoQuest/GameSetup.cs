@@ -37,6 +37,7 @@ public static class GameSetup
     private static SceneObjectCatalog CreateCatalog() => new SceneObjectCatalog()
         .Register<StartManager>(nameof(StartManager))
         .Register<ReadmePageCloser>(nameof(ReadmePageCloser))
+        .Register<WordListHeading>(nameof(WordListHeading))
         .Register<MainManager>(nameof(MainManager))
         .Register<GameoverManager>(nameof(GameoverManager))
         .Register<AdManager>(nameof(AdManager));
