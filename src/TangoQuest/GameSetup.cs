@@ -1,18 +1,43 @@
 using System;
 using System.IO;
+using TangoQuest.Engine;
+using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Scenes;
 
 namespace TangoQuest;
 
-/// <summary>What a host needs to run the game: the scene-object types and where the scene files are.</summary>
+/// <summary>
+/// The one way to build the game: scene list, offline ad network, services and frame loop, over
+/// what the caller supplies. The window, the headless tests, the benchmarks and the soak run all
+/// build it here; none of them opens the launch scene yet (<see cref="GameRuntime.Start"/> does).
+/// </summary>
 public static class GameSetup
 {
     /// <summary>The scene folder shipped beside the game's assembly.</summary>
     public static string SceneFolder => Path.Combine(AppContext.BaseDirectory, "scenes");
 
-    public static SceneObjectCatalog CreateCatalog() => new SceneObjectCatalog()
+    /// <summary>
+    /// Builds the game with the game state at zero, as at a fresh launch: one process may build
+    /// many games (tests, benchmarks, the soak run), and none may see what an earlier one left.
+    /// </summary>
+    /// <exception cref="SceneFileException">The scene list is missing or broken.</exception>
+    public static GameParts Build(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        SceneList scenes = SceneList.Load(settings.SceneFolder);
+        AppInfo.i_Stage = 0;
+        AppInfo.i_Noruma = 0;
+        AppInfo.i_QuestionIdx = 0;
+
+        var network = new OfflineAdNetwork(settings.AdMode, settings.AdNetworkRandom, settings.Log);
+        var services = new EngineServices(settings.Random, settings.Log, settings.Application, network);
+        return new GameParts(network, new GameRuntime(scenes, CreateCatalog(), services, network));
+    }
+
+    private static SceneObjectCatalog CreateCatalog() => new SceneObjectCatalog()
         .Register<StartManager>(nameof(StartManager))
         .Register<ReadmePageCloser>(nameof(ReadmePageCloser))
+        .Register<WordListHeading>(nameof(WordListHeading))
         .Register<MainManager>(nameof(MainManager))
         .Register<GameoverManager>(nameof(GameoverManager))
         .Register<AdManager>(nameof(AdManager));

@@ -3,8 +3,8 @@ using System.IO;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
-using TangoQuest.Engine.Tests.Fakes;
 using TangoQuest.Engine.Tests.Scenes;
+using TangoQuest.TestSupport;
 
 namespace TangoQuest.Engine.Tests;
 
@@ -27,7 +27,7 @@ internal sealed class TestGame
 
     public RecordingLog Log { get; } = new();
 
-    public FakeAdNetwork Ads { get; } = new();
+    public RecordingAdNetwork Ads { get; } = new();
 
     public Scene Scene => Runtime.CurrentScene;
 

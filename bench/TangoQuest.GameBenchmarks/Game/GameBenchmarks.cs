@@ -4,7 +4,7 @@ using TangoQuest.Engine.Input;
 
 namespace TangoQuest.GameBenchmarks.Game;
 
-/// <summary>The title's start hook with its 439-row list, and a whole game of 125 correct answers.</summary>
+/// <summary>The title's start hook with its list of the whole word table, and a whole run answered correctly.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class GameBenchmarks
@@ -27,7 +27,7 @@ public class GameBenchmarks
         game.Key(GameKey.Primary, 0.5f);
         game.Frame(0.5f);
         int answers = 0;
-        while (AppInfo.i_Stage < 5 || game.Scene.Name == AppInfo.SCENE_MAIN)
+        while (AppInfo.i_Stage <= StageTable.LastStage || game.Scene.Name == AppInfo.SCENE_MAIN)
         {
             if (game.CloseInterstitial(0.5f))
             {

@@ -5,6 +5,7 @@ using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
+using TangoQuest.TestSupport;
 
 namespace TangoQuest.GameBenchmarks.Game;
 
@@ -15,12 +16,16 @@ internal sealed class HeadlessGame
 
     public HeadlessGame(AdNetworkMode mode, int seed, ILogSink log)
     {
-        AppInfo.i_Stage = 0;
-        AppInfo.i_Noruma = 0;
-        AppInfo.i_QuestionIdx = 0;
-        Network = new OfflineAdNetwork(mode, new SystemRandomSource(seed ^ 0x5EED), log);
-        var services = new EngineServices(new SystemRandomSource(seed), log, new HeadlessApplication(), Network);
-        Runtime = new GameRuntime(SceneList.Load(GameSetup.SceneFolder), GameSetup.CreateCatalog(), services, Network);
+        GameParts game = GameSetup.Build(new GameSettings
+        {
+            Log = log,
+            Application = new FakeApplicationControl(),
+            Random = new SystemRandomSource(seed),
+            AdNetworkRandom = new SystemRandomSource(seed ^ 0x5EED),
+            AdMode = mode,
+        });
+        Network = game.AdNetwork;
+        Runtime = game.Runtime;
         Runtime.Start();
     }
 
@@ -54,7 +59,7 @@ internal sealed class HeadlessGame
     public int CorrectChoice()
     {
         MainManager main = Scene.Find<MainManager>();
-        if (main.lstQ.Length != 3 || AppInfo.i_QuestionIdx is < 0 or > 124)
+        if (main.lstQ.Length != 3 || AppInfo.i_QuestionIdx < 0 || AppInfo.i_QuestionIdx >= StageTable.RunLength)
         {
             return -1;
         }
@@ -84,14 +89,5 @@ internal sealed class HeadlessGame
         UiRect close = Network.InterstitialSurface.CloseBounds;
         TapAt(close.CenterX, close.CenterY, elapsedSeconds);
         return true;
-    }
-
-    private sealed class HeadlessApplication : IApplicationControl
-    {
-        public bool RunInBackground { get; set; }
-
-        public void Quit()
-        {
-        }
     }
 }

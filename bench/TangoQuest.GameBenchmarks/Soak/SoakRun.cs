@@ -14,9 +14,6 @@ namespace TangoQuest.GameBenchmarks.Soak;
 /// </summary>
 internal static class SoakRun
 {
-    private static readonly int[] Offsets = [0, 15, 35, 60, 90];
-    private static readonly int[] Quotas = [15, 20, 25, 30, 35];
-
     // Game-time seconds a stage start may wait for an interstitial before the run counts it as stuck.
     private const float LongestSetUpWait = 30f;
 
@@ -109,7 +106,7 @@ internal static class SoakRun
 
             if (scene == AppInfo.SCENE_GAMEOVER)
             {
-                if (AppInfo.i_Stage > 4)
+                if (AppInfo.i_Stage > StageTable.LastStage)
                 {
                     tally.GamesCleared++;
                 }
@@ -118,7 +115,7 @@ internal static class SoakRun
                     tally.GameOvers++;
                 }
 
-                bool retry = AppInfo.i_Stage <= 4 && random.Next(3) != 0;
+                bool retry = AppInfo.i_Stage <= StageTable.LastStage && random.Next(3) != 0;
                 game.Tap(retry ? "btn_retry" : "btn_back", elapsed);
                 game.Frame(elapsed);
                 continue;
@@ -177,13 +174,13 @@ internal static class SoakRun
     private static string? CheckPosition()
     {
         int stage = AppInfo.i_Stage;
-        if (stage is < 0 or > 4)
+        if (stage < 0 || stage > StageTable.LastStage)
         {
             return $"a question is up in stage {stage}";
         }
 
-        int expected = Offsets[stage] + Quotas[stage] - AppInfo.i_Noruma;
-        return AppInfo.i_QuestionIdx == expected && expected is >= 0 and <= 124 && AppInfo.i_Noruma >= 1
+        int expected = StageTable.OffsetOf(stage) + StageTable.Quotas[stage] - AppInfo.i_Noruma;
+        return AppInfo.i_QuestionIdx == expected && expected >= 0 && expected < StageTable.RunLength && AppInfo.i_Noruma >= 1
             ? null
             : $"stage {stage}: position {AppInfo.i_QuestionIdx}, quota left {AppInfo.i_Noruma}, expected position {expected}";
     }

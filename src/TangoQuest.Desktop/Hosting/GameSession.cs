@@ -75,7 +75,20 @@ internal sealed class GameSession : IDisposable
         HostLogSink log = OpenLog(options.LogFile, console);
         try
         {
-            SceneList scenes = Scenes(() => SceneList.Load(sceneFolder));
+            var application = new HostApplicationControl(options.RunInBackground);
+            GameParts game = Scenes(() => GameSetup.Build(new GameSettings
+            {
+                Log = log,
+                Application = application,
+                Random = new SystemRandomSource(options.Seed),
+                // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
+                AdNetworkRandom = new SystemRandomSource(options.Seed is int seed ? unchecked(seed + 1) : null),
+                AdMode = options.AdMode,
+                SceneFolder = sceneFolder,
+            }));
+            SceneList scenes = game.Scenes;
+            OfflineAdNetwork network = game.AdNetwork;
+            GameRuntime runtime = game.Runtime;
             float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
             // The full-screen advert's picture is decoded only while an advert is under way (the host holds it then).
             var sprites = new SpriteStore(paths, CheckSprites(paths, scenes), [OfflineAdNetwork.BannerSpriteName], scale);
@@ -83,12 +96,6 @@ internal sealed class GameSession : IDisposable
 
             FontFace font = FontFace.Load(paths.Font);
             Dictionary<string, WaveFile> sounds = LoadSounds(paths);
-
-            var application = new HostApplicationControl(options.RunInBackground);
-            // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
-            var network = new OfflineAdNetwork(options.AdMode, new SystemRandomSource(options.Seed is int seed ? unchecked(seed + 1) : null), log);
-            var services = new EngineServices(new SystemRandomSource(options.Seed), log, application, network);
-            var runtime = new GameRuntime(scenes, GameSetup.CreateCatalog(), services, network);
 
             // Every scene file is checked before anything reads it for its texts.
             foreach (string scene in scenes.SceneNames)

@@ -72,7 +72,11 @@ public sealed class AdManager : SceneObject, IAdInitializationListener, IAdLoadL
     /// stays true; cleared when a show starts or completes. A later request does not clear it: a stale
     /// start must not hold a stage that waits on the interstitial.
     /// </summary>
-    public bool ShowFailedAfterStart => _showFailedAfterStart;
+    public bool ShowFailedAfterStart
+    {
+        get => _showFailedAfterStart;
+        set => _showFailedAfterStart = value;
+    }
 
     public void ShowInterstitialAds()
     {

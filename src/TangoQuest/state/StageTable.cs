@@ -5,7 +5,7 @@ namespace TangoQuest;
 /// <summary>
 /// The five stages' quotas, the one place they are written. The quiz copies them into its
 /// <c>list_StageNoruma</c>; the result screen, the text warm-up, the benchmarks and the art
-/// generator's checks read them from here.
+/// generator's checks, the benchmarks and the soak run read them from here.
 /// </summary>
 public static class StageTable
 {
@@ -30,6 +30,24 @@ public static class StageTable
 
             return total;
         }
+    }
+
+    /// <summary>
+    /// Where a stage's questions begin in the run: the sum of the quotas of the stages before it.
+    /// <see cref="StageCount"/> gives the run's end.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="stage"/> is below 0 or above <see cref="StageCount"/>.</exception>
+    public static int OffsetOf(int stage)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(stage);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(stage, StageCount);
+        int offset = 0;
+        foreach (int quota in Quotas[..stage])
+        {
+            offset += quota;
+        }
+
+        return offset;
     }
 
     /// <summary>The largest quota, so the highest count a stage's quota text can show.</summary>

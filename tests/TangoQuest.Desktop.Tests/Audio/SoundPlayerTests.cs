@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.Hosting;
 using TangoQuest.Desktop.Loading;
-using TangoQuest.Engine.Services;
+using TangoQuest.TestSupport;
 
 namespace TangoQuest.Desktop.Tests.Audio;
 
@@ -13,9 +13,9 @@ public sealed class SoundPlayerTests
     [Fact]
     public void Effects_overlap_instead_of_cutting_each_other_and_mute_stops_them_all()
     {
-        var log = new Lines();
+        var log = new RecordingLog();
         using SoundPlayer player = SoundPlayer.Open(ShippedSounds(), log);
-        Assert.False(player.IsSilent, string.Join(" | ", log.All));
+        Assert.False(player.IsSilent, string.Join(" | ", log.Lines));
 
         player.Play("stage_clear");
         player.Play("correct");
@@ -30,13 +30,13 @@ public sealed class SoundPlayerTests
         player.IsMuted = false;
         player.Play("wrong");
         Assert.Equal(1, player.Playing("wrong"));
-        Assert.Empty(log.All);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void A_fourth_quick_repeat_of_an_effect_restarts_the_oldest_one()
     {
-        using SoundPlayer player = SoundPlayer.Open(ShippedSounds(), new Lines());
+        using SoundPlayer player = SoundPlayer.Open(ShippedSounds(), new RecordingLog());
         for (int i = 0; i < 4; i++)
         {
             player.Play("stage_clear");
@@ -48,7 +48,7 @@ public sealed class SoundPlayerTests
     [Fact]
     public void An_unknown_sound_name_is_a_fault_of_the_caller()
     {
-        using SoundPlayer player = SoundPlayer.Open(ShippedSounds(), new Lines());
+        using SoundPlayer player = SoundPlayer.Open(ShippedSounds(), new RecordingLog());
 
         Assert.Throws<ArgumentException>(() => player.Play("applause"));
     }
@@ -62,14 +62,5 @@ public sealed class SoundPlayerTests
         }
 
         return sounds;
-    }
-
-    private sealed class Lines : ILogSink
-    {
-        public List<string> All { get; } = new();
-
-        public void Info(string line) => All.Add(line);
-
-        public void Error(string line) => All.Add(line);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
 using TangoQuest.Engine.Ads.Network;
+using TangoQuest.TestSupport;
 
 namespace TangoQuest.Engine.Tests.Ads;
 
@@ -21,7 +22,7 @@ internal sealed class NetworkHarness
 
     public OfflineAdNetwork Network { get; }
 
-    public NetworkLog Log { get; } = new();
+    public RecordingLog Log { get; } = new();
 
     public List<string> Answers { get; } = new();
 

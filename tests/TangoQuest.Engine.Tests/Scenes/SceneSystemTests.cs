@@ -168,7 +168,7 @@ public sealed class SceneSystemTests
         game.Frame(InputEvent.KeyPress(GameKey.Primary));
 
         Assert.DoesNotContain("A.Press", game.Log.Infos);
-        Assert.Equal(["frame", "tap 100 250", "frame", "key Primary"], game.Ads.Calls);
+        Assert.Equal(["frame", "tap 100 250", "frame", "key Primary"], game.Ads.FrameCalls);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using TangoQuest.Engine.Ads;
+using TangoQuest.TestSupport;
 using Xunit;
 
 namespace TangoQuest.Tests.Ads;
@@ -67,7 +68,7 @@ public sealed class AdManagerSetUpTests
     {
         var harness = AdSceneHarness.WithRecording(initialized: false);
         AdManager ads = harness.Load("AdsOnly").Find<AdManager>();
-        RecordingAdvertising service = harness.Recording!;
+        RecordingAdNetwork service = harness.Recording!;
 
         bool[] answers = [true, false, true];
         foreach (bool answer in answers)

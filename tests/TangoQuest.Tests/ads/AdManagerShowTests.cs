@@ -4,6 +4,7 @@ using System.Linq;
 using TangoQuest.Engine.Ads;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Timing;
+using TangoQuest.TestSupport;
 using Xunit;
 
 namespace TangoQuest.Tests.Ads;
@@ -61,7 +62,7 @@ public sealed class AdManagerShowTests
     public void The_banner_routine_logs_once_and_shows_at_the_first_test_after_the_banner_has_loaded(int loadedAtFrame, int shownAtFrame)
     {
         var harness = AdSceneHarness.WithRecording();
-        RecordingAdvertising service = harness.Recording!;
+        RecordingAdNetwork service = harness.Recording!;
         service.IsBannerLoaded = loadedAtFrame == 0;
         harness.Load("AdsOnly");
         harness.Frame(0);
@@ -87,7 +88,7 @@ public sealed class AdManagerShowTests
     public void The_interstitial_routine_logs_once_and_at_its_show_step_clears_AdClosed_and_asks(int loadedAtFrame, int shownAtFrame)
     {
         var harness = AdSceneHarness.WithRecording();
-        RecordingAdvertising service = harness.Recording!;
+        RecordingAdNetwork service = harness.Recording!;
         AdManager ads = harness.Load("AdsOnly").Find<AdManager>();
         harness.Frame(0);
         ads.OnAdShowComplete("Interstitial_Android", AdShowCompletionState.SKIPPED);
@@ -116,7 +117,7 @@ public sealed class AdManagerShowTests
     public void A_screen_hook_before_the_advert_controller_logs_no_ID_but_the_shows_carry_the_placements()
     {
         var harness = AdSceneHarness.WithRecording();
-        RecordingAdvertising service = harness.Recording!;
+        RecordingAdNetwork service = harness.Recording!;
         AdManager ads = harness.Load("ScreenFirst").Find<AdManager>();
         Assert.Equal(["ShowBannerAds Ad: ", "ShowInterstitialAds Ad: "], harness.Log.Lines.Take(2));
 
@@ -153,6 +154,25 @@ public sealed class AdManagerShowTests
         Assert.Equal(0, harness.Runtime.Scheduler.RunningRoutineCount);
         Assert.Single(harness.Log.StartingWith("ShowBannerAds"));
         Assert.DoesNotContain("ShowBanner(Banner_Android)", harness.Recording.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_waiting_stage_reads_the_failure_flag_afresh_so_setting_it_releases_or_holds_the_stage(bool failedAfterStart, bool stillWaiting)
+    {
+        var harness = AdSceneHarness.WithRecording();
+        StageScreen screen = harness.Load("StageScene").Find<StageScreen>();
+        AdManager ads = harness.Ads;
+        ads.OnAdShowStart("Interstitial_Android");
+        screen.BeginStage();
+        Assert.True(screen.IsWaiting);
+
+        ads.ShowFailedAfterStart = failedAfterStart;
+        harness.Seconds(2);
+
+        Assert.Equal(failedAfterStart, ads.ShowFailedAfterStart);
+        Assert.Equal(stillWaiting, screen.IsWaiting);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
-using TangoQuest.Tests.Support;
+using TangoQuest.TestSupport;
 
 namespace TangoQuest.Tests.Ads;
 
@@ -23,7 +23,7 @@ internal sealed class AdSceneHarness
             .Register<BannerScreen>("BannerScreen")
             .Register<RoutineScreen>("RoutineScreen")
             .Register<StageScreen>("StageScreen");
-        var services = new EngineServices(new SystemRandomSource(1), Log, new FakeApplication(), advertising);
+        var services = new EngineServices(new SystemRandomSource(1), Log, new FakeApplicationControl(), advertising);
         SceneList scenes = SceneList.Load(Path.Combine(AppContext.BaseDirectory, "ads", "scenes"));
         Runtime = new GameRuntime(scenes, catalog, services, driver);
     }
@@ -32,7 +32,7 @@ internal sealed class AdSceneHarness
 
     public GameRuntime Runtime { get; }
 
-    public RecordingAdvertising? Recording { get; private init; }
+    public RecordingAdNetwork? Recording { get; private init; }
 
     public OfflineAdNetwork? Network { get; private init; }
 
@@ -40,7 +40,7 @@ internal sealed class AdSceneHarness
 
     public static AdSceneHarness WithRecording(bool initialized = true)
     {
-        var recording = new RecordingAdvertising { IsInitialized = initialized };
+        var recording = new RecordingAdNetwork { IsInitialized = initialized };
         return new AdSceneHarness(new RecordingLog(), recording, recording) { Recording = recording };
     }
 

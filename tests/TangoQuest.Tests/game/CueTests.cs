@@ -2,6 +2,7 @@ using System.Linq;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Services;
 using TangoQuest.Tests.Quiz;
+using TangoQuest.TestSupport;
 using TangoQuest.Tests.Support;
 using Xunit;
 

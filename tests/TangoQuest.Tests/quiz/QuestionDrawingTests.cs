@@ -1,5 +1,6 @@
 using System.Linq;
 using TangoQuest.Engine.Ui;
+using TangoQuest.TestSupport;
 using TangoQuest.Tests.Support;
 using Xunit;
 

@@ -3,6 +3,7 @@ using System.Linq;
 using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Ui;
+using TangoQuest.TestSupport;
 using TangoQuest.Tests.Support;
 using Xunit;
 
@@ -177,6 +178,53 @@ public sealed class StageFlowTests
         Assert.False(main.flg_timeStop);
         Assert.Equal((1, 20, 15), (AppInfo.i_Stage, AppInfo.i_Noruma, AppInfo.i_QuestionIdx));
         Assert.Equal(questionsMade + 1, game.Log.StartingWith("Ans:").Count());
+        Assert.Empty(game.ErrorLines);
+    }
+
+    [Fact]
+    public void Taps_and_keys_on_the_answer_and_next_buttons_are_ignored_while_a_stage_set_up_waits()
+    {
+        var game = new GameHarness().Launch();
+        game.Seconds(3);
+        game.Tap("btn_start");
+        game.Frames(3);
+        Assert.True(game.Network.CapturesInput, "the interstitial loaded on the title shows at the first stage start");
+        MainManager main = game.Main;
+        for (int i = 0; i < 15; i++)
+        {
+            main.push_btn((int)game.CorrectKey());
+        }
+
+        // Set-up waits behind the advert; once it is closed, set-up tests again only after its pause,
+        // and meanwhile the answer buttons (last stage's question) and the next button take taps again.
+        main.push_btn_next();
+        game.CloseInterstitialIfShown();
+        game.Frame();
+        Assert.True(main.IsSettingUp);
+        Assert.False(game.Network.CapturesInput);
+        string?[] marks = Marks(game);
+        int questionsMade = game.Log.StartingWith("Ans:").Count();
+        int setUps = game.Log.StartingWith("ShowInterstitialAds Ad: ").Count();
+
+        game.Press(GameKey.Answer1);
+        game.Press(GameKey.Answer2);
+        game.Press(GameKey.Answer3);
+        game.Tap("btn_1");
+        game.Tap("btn_3");
+        game.Tap("btn_next");
+        game.Press(GameKey.Primary);
+
+        Assert.True(main.IsSettingUp);
+        Assert.Equal((1, 0, 15), (AppInfo.i_Stage, AppInfo.i_Noruma, AppInfo.i_QuestionIdx));
+        Assert.Equal(marks, Marks(game));
+        Assert.Equal(questionsMade, game.Log.StartingWith("Ans:").Count());
+        Assert.Equal(setUps, game.Log.StartingWith("ShowInterstitialAds Ad: ").Count());
+
+        game.Seconds(2.1f);
+        Assert.False(main.IsSettingUp);
+        Assert.Equal((1, 20, 15), (AppInfo.i_Stage, AppInfo.i_Noruma, AppInfo.i_QuestionIdx));
+        Assert.Equal(questionsMade + 1, game.Log.StartingWith("Ans:").Count());
+        Assert.Equal(setUps, game.Log.StartingWith("ShowInterstitialAds Ad: ").Count());
         Assert.Empty(game.ErrorLines);
     }
 

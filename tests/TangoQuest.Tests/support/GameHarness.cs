@@ -6,13 +6,14 @@ using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
+using TangoQuest.TestSupport;
 using Xunit;
 
 namespace TangoQuest.Tests.Support;
 
 /// <summary>
-/// The whole game headless: the real scene files, the offline ad network and a frame clock the
-/// test steps. The game state is reset at creation, as at a fresh launch.
+/// The whole game headless, built as the window builds it: the real scene files, the offline ad
+/// network and a frame clock the test steps. The game state starts at zero, as at a fresh launch.
 /// </summary>
 public sealed class GameHarness
 {
@@ -20,20 +21,23 @@ public sealed class GameHarness
 
     public GameHarness(AdNetworkMode mode = AdNetworkMode.Normal, IRandomSource? random = null, int networkSeed = 7, string? sceneFolder = null)
     {
-        AppInfo.i_Stage = 0;
-        AppInfo.i_Noruma = 0;
-        AppInfo.i_QuestionIdx = 0;
         Random = random ?? new ScriptedRandom();
-
-        // The network draws its own timings, so a scripted game stream is never consumed by it.
-        Network = new OfflineAdNetwork(mode, new SystemRandomSource(networkSeed), Log);
-        var services = new EngineServices(Random, Log, Application, Network);
-        Runtime = new GameRuntime(SceneList.Load(sceneFolder ?? GameSetup.SceneFolder), GameSetup.CreateCatalog(), services, Network);
+        GameParts game = GameSetup.Build(new GameSettings
+        {
+            Log = Log,
+            Application = Application,
+            Random = Random,
+            AdNetworkRandom = new SystemRandomSource(networkSeed),
+            AdMode = mode,
+            SceneFolder = sceneFolder ?? GameSetup.SceneFolder,
+        });
+        Network = game.AdNetwork;
+        Runtime = game.Runtime;
     }
 
     public RecordingLog Log { get; } = new();
 
-    public FakeApplication Application { get; } = new();
+    public FakeApplicationControl Application { get; } = new();
 
     public IRandomSource Random { get; }
 

@@ -30,6 +30,13 @@ public sealed class TitleScreenTests
     }
 
     [Fact]
+    public void The_heading_counts_the_rows_of_the_word_table()
+    {
+        GameHarness game = new GameHarness().Launch();
+        Assert.Equal("でてくる たんご（439こ）", game.Scene.FindElement<TextElement>("list_title").Text);
+    }
+
+    [Fact]
     public void The_list_replaces_stray_children_and_fills_exactly_the_shown_texts_with_the_exact_names()
     {
         GameHarness game = new GameHarness(sceneFolder: Path.Combine(AppContext.BaseDirectory, "title", "scenes")).Launch();

@@ -1,10 +1,10 @@
 using System;
 using TangoQuest.Engine.Services;
 
-namespace TangoQuest.Tests.Ads;
+namespace TangoQuest.TestSupport;
 
 /// <summary>Always the same value, kept inside the asked range, so every network delay is known.</summary>
-internal sealed class FixedRandom : IRandomSource
+public sealed class FixedRandom : IRandomSource
 {
     private readonly int _value;
 

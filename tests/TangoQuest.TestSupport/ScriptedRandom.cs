@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using TangoQuest.Engine.Services;
 
-namespace TangoQuest.Tests.Support;
+namespace TangoQuest.TestSupport;
 
 /// <summary>
 /// Answers with scripted values first (each checked against the asked range), then with a

@@ -2,20 +2,27 @@ using System.Collections.Generic;
 using TangoQuest.Engine.Ads;
 using TangoQuest.Engine.Input;
 
-namespace TangoQuest.Tests.Ads;
+namespace TangoQuest.TestSupport;
 
-/// <summary>An advertising service that answers nothing by itself: it records each call, and the test plays its answers.</summary>
-internal sealed class RecordingAdvertising : IAdvertising, IAdNetworkDriver
+/// <summary>
+/// An advertising service that answers nothing by itself: it records each call, and the test plays
+/// its answers through <see cref="LastListener"/>. What the frame loop hands it is kept apart.
+/// </summary>
+public sealed class RecordingAdNetwork : IAdvertising, IAdNetworkDriver
 {
+    /// <summary>The advertising calls: "Initialize(4817263, False)", "Load(Interstitial_Android)", "ShowBanner(null)" ...</summary>
     public List<string> Calls { get; } = new();
+
+    /// <summary>What the frame loop passed on: "frame", "tap 100 250", "key Primary".</summary>
+    public List<string> FrameCalls { get; } = new();
 
     public bool IsInitialized { get; set; }
 
     public bool IsBannerLoaded { get; set; }
 
-    public object? LastListener { get; private set; }
+    public bool CapturesInput { get; set; }
 
-    public bool CapturesInput => false;
+    public object? LastListener { get; private set; }
 
     public void Initialize(string? gameId, bool testMode, IAdInitializationListener listener) => Record($"Initialize({gameId}, {testMode})", listener);
 
@@ -29,17 +36,11 @@ internal sealed class RecordingAdvertising : IAdvertising, IAdNetworkDriver
 
     public void ShowBanner(string? placementId) => Calls.Add($"ShowBanner({placementId ?? "null"})");
 
-    public void AdvanceFrame(float elapsedSeconds)
-    {
-    }
+    public void AdvanceFrame(float elapsedSeconds) => FrameCalls.Add("frame");
 
-    public void HandleTap(float x, float y)
-    {
-    }
+    public void HandleTap(float x, float y) => FrameCalls.Add($"tap {x} {y}");
 
-    public void HandleKey(GameKey key)
-    {
-    }
+    public void HandleKey(GameKey key) => FrameCalls.Add($"key {key}");
 
     private void Record(string call, object listener)
     {

@@ -1,13 +1,14 @@
 using System.Collections.Generic;
 using TangoQuest.Engine.Services;
 
-namespace TangoQuest.Tests.Support;
+namespace TangoQuest.TestSupport;
 
-/// <summary>Records what the game asks of the application, in order.</summary>
-public sealed class FakeApplication : IApplicationControl
+/// <summary>Records what the game asks of the application, in order; it never quits.</summary>
+public sealed class FakeApplicationControl : IApplicationControl
 {
     private bool _runInBackground = true;
 
+    /// <summary>"RunInBackground=False", "Quit", ... in the order asked.</summary>
     public List<string> Calls { get; } = new();
 
     public bool RunInBackground
@@ -20,11 +21,11 @@ public sealed class FakeApplication : IApplicationControl
         }
     }
 
-    public bool QuitRequested { get; private set; }
+    public int QuitRequests { get; private set; }
 
     public void Quit()
     {
-        QuitRequested = true;
+        QuitRequests++;
         Calls.Add("Quit");
     }
 }
