@@ -54,7 +54,10 @@ public sealed class GameHarness
         return this;
     }
 
-    public void Frame(float elapsedSeconds = FrameSeconds) => Runtime.RunFrame(elapsedSeconds, ReadOnlySpan<InputEvent>.Empty);
+    /// <summary>Raised after every frame the harness runs, where the host would draw.</summary>
+    public event Action? FrameRan;
+
+    public void Frame(float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, ReadOnlySpan<InputEvent>.Empty);
 
     public void Frames(int count, float elapsedSeconds = FrameSeconds)
     {
@@ -80,11 +83,9 @@ public sealed class GameHarness
         TapAt(bounds.CenterX, bounds.CenterY, elapsedSeconds);
     }
 
-    public void TapAt(float x, float y, float elapsedSeconds = FrameSeconds) =>
-        Runtime.RunFrame(elapsedSeconds, [InputEvent.Tap(x, y)]);
+    public void TapAt(float x, float y, float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, [InputEvent.Tap(x, y)]);
 
-    public void Press(GameKey key, float elapsedSeconds = FrameSeconds) =>
-        Runtime.RunFrame(elapsedSeconds, [InputEvent.KeyPress(key)]);
+    public void Press(GameKey key, float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, [InputEvent.KeyPress(key)]);
 
     /// <summary>The answer key (1, 2, 3) whose button carries the current question's row.</summary>
     public GameKey CorrectKey()
@@ -127,6 +128,16 @@ public sealed class GameHarness
         return true;
     }
 
+    /// <summary>Runs frames until the stage's set-up and its advert are over and its clock runs.</summary>
+    public void UntilPlaying()
+    {
+        for (int guard = 0; Main.flg_timeStop || CloseInterstitialIfShown(); guard++)
+        {
+            Assert.True(guard < 10_000, $"Stage {AppInfo.i_Stage} never started.");
+            Frame();
+        }
+    }
+
     /// <summary>Answers correctly until the stage is cleared, closing interstitials that come up.</summary>
     public void ClearStage()
     {
@@ -145,4 +156,10 @@ public sealed class GameHarness
     }
 
     public List<string> ErrorLines => Log.Errors;
+
+    private void Run(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
+    {
+        Runtime.RunFrame(elapsedSeconds, input);
+        FrameRan?.Invoke();
+    }
 }
