@@ -1,8 +1,14 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
+using TangoQuest.Desktop.Hosting;
 using TangoQuest.Desktop.Loading;
+using TangoQuest.Desktop.Logging;
 using TangoQuest.Desktop.Text;
+using TangoQuest.Engine;
+using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Tests;
 
@@ -15,5 +21,31 @@ internal static class DesktopFiles
 
     public static FontFace Font => FontFace.Load(Assets.Font);
 
-    public static System.Collections.Generic.List<SceneTextBox> SceneTextBoxes() => SceneTextReader.Read(Scenes);
+    /// <summary>The game's frame loop over the real scene files, with no scene open yet.</summary>
+    public static GameRuntime Runtime()
+    {
+        var log = new HostLogSink(TextWriter.Null, null);
+        return GameSetup.Build(new GameSettings
+        {
+            Log = log,
+            Application = new HostApplicationControl(false),
+            Random = new SystemRandomSource(1),
+            AdNetworkRandom = new SystemRandomSource(1),
+            AdMode = AdNetworkMode.Off,
+            SceneFolder = GameSetup.SceneFolder,
+        }).Runtime;
+    }
+
+    /// <summary>Every text element of every scene file, as the engine checked them.</summary>
+    public static List<SceneTextDefinition> SceneTexts()
+    {
+        SceneSystem scenes = Runtime().Scenes;
+        var texts = new List<SceneTextDefinition>();
+        foreach (string scene in scenes.List.SceneNames)
+        {
+            texts.AddRange(scenes.TextsOf(scene));
+        }
+
+        return texts;
+    }
 }

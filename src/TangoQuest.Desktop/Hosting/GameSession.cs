@@ -104,8 +104,7 @@ internal sealed class GameSession : IDisposable
             }
 
             CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
-            List<SceneTextBox> boxes = SceneTextReader.Read(scenes);
-            var text = new TextSystem(font, WarmPlan.Build(boxes, AppInfo.LIST_QUESTION, new NumberFormatter(), network.InterstitialSurface.CloseBounds), scale);
+            var text = new TextSystem(font, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds), scale);
             text.StartLayout();
             bench?.Checkpoint("scenes-checked");
 

@@ -57,6 +57,11 @@ internal sealed class AdSurfaceRenderer
         DrawLabel(surface, HostTexts.Close, HostTexts.CloseFontSize, close, enabled ? ControlText : ControlDisabledText);
     }
 
-    private void DrawLabel(IDrawSurface surface, string text, float fontSize, UiRect box, UiColor color) =>
-        surface.DrawText(_texts.Get(new LayoutKey(text, fontSize, box.Width, box.Height, TextAlignment.Center)), box.X, box.Y, color);
+    private void DrawLabel(IDrawSurface surface, string text, float fontSize, UiRect box, UiColor color)
+    {
+        if (_texts.Get(new LayoutKey(text, fontSize, box.Width, box.Height, TextAlignment.Center)) is TextLayout layout)
+        {
+            surface.DrawText(layout, box.X, box.Y, color);
+        }
+    }
 }

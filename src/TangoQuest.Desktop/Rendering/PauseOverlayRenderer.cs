@@ -27,6 +27,11 @@ internal sealed class PauseOverlayRenderer
         DrawText(surface, HostTexts.PausedHint, HostTexts.PausedHintFontSize, HostTexts.PausedHintBox, Hint);
     }
 
-    private void DrawText(IDrawSurface surface, string text, float size, UiRect box, UiColor color) =>
-        surface.DrawText(_texts.Get(new LayoutKey(text, size, box.Width, box.Height, TextAlignment.Center)), box.X, box.Y, color);
+    private void DrawText(IDrawSurface surface, string text, float size, UiRect box, UiColor color)
+    {
+        if (_texts.Get(new LayoutKey(text, size, box.Width, box.Height, TextAlignment.Center)) is TextLayout layout)
+        {
+            surface.DrawText(layout, box.X, box.Y, color);
+        }
+    }
 }

@@ -64,8 +64,7 @@ internal sealed class TreeRenderer : IUiVisitor
                 surface.DrawSprite(image.Sprite.Name, bounds, image.Tint, image.PreserveAspect);
                 break;
             case TextElement text:
-                TextLayout layout = _texts.Get(text);
-                if (layout.Lines.Length > 0)
+                if (_texts.Get(text) is TextLayout layout && layout.Lines.Length > 0)
                 {
                     surface.DrawText(layout, bounds.X, bounds.Y, text.Color);
                 }
@@ -174,7 +173,10 @@ internal sealed class TreeRenderer : IUiVisitor
         {
             var badge = new UiRect(bounds.Right - HostTexts.BadgeSize - 6, bounds.CenterY - (HostTexts.BadgeSize / 2), HostTexts.BadgeSize, HostTexts.BadgeSize);
             surface.FillRect(badge, BadgeColor, HostTexts.BadgeSize / 2);
-            surface.DrawText(_texts.Get(HostTexts.BadgeKey(label)), badge.X, badge.Y, UiColor.White);
+            if (_texts.Get(HostTexts.BadgeKey(label)) is TextLayout layout)
+            {
+                surface.DrawText(layout, badge.X, badge.Y, UiColor.White);
+            }
         }
     }
 }

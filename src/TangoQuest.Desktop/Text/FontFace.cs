@@ -59,9 +59,17 @@ internal sealed class FontFace
     public FontSystem CreateSystem(int atlasSize, out PrerasterisedFontSource source)
     {
         source = new PrerasterisedFontSource(_bytes);
+        return NewSystem(source, atlasSize);
+    }
+
+    /// <summary>A font system that only measures, with the same metrics as <see cref="CreateSystem"/>'s; it never makes an atlas.</summary>
+    public FontSystem CreateMeasuringSystem() => NewSystem(new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()), 64);
+
+    private FontSystem NewSystem(IFontLoader loader, int atlasSize)
+    {
         var system = new FontSystem(new FontSystemSettings
         {
-            FontLoader = source,
+            FontLoader = loader,
             TextureWidth = atlasSize,
             TextureHeight = atlasSize,
             PremultiplyAlpha = true,

@@ -23,7 +23,7 @@ internal sealed class GlyphWarmer : IFontStashRenderer
     {
         foreach (LayoutKey key in plan)
         {
-            cache.Get(key);
+            cache.LayOutNow(key);
         }
     }
 
@@ -33,7 +33,7 @@ internal sealed class GlyphWarmer : IFontStashRenderer
         var renderer = new GlyphWarmer(device);
         foreach (LayoutKey key in plan)
         {
-            TextLayout layout = cache.Get(key);
+            TextLayout layout = cache.LayOutNow(key);
             if (layout.Font is null)
             {
                 continue;
@@ -44,8 +44,6 @@ internal sealed class GlyphWarmer : IFontStashRenderer
                 layout.Font.DrawText(renderer, line.Text, Vector2.Zero, Color.White);
             }
         }
-
-        cache.IsWarm = true;
     }
 
     public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth)

@@ -3,4 +3,8 @@ using TangoQuest.Engine.Ui;
 namespace TangoQuest.Desktop.Text;
 
 /// <summary>What a layout depends on: the text, the preferred size and the box.</summary>
-internal readonly record struct LayoutKey(string Text, float FontSize, float Width, float Height, TextAlignment Alignment);
+internal readonly record struct LayoutKey(string Text, float FontSize, float Width, float Height, TextAlignment Alignment)
+{
+    /// <summary>The key of what a text element shows now.</summary>
+    public static LayoutKey Of(TextElement element) => new(element.Text, element.FontSize, element.Width, element.Height, element.Alignment);
+}

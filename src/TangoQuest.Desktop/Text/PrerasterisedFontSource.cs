@@ -19,6 +19,9 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
     private readonly byte[] _font;
     private readonly IFontSource _source;
     private readonly ConcurrentDictionary<(int Glyph, float Size), Bitmap> _bitmaps = new();
+
+    // Every glyph made ahead, kept after its bitmap is dropped, so a later request does not make it again.
+    private readonly ConcurrentDictionary<(int Glyph, float Size), bool> _made = new();
     private long _plannedArea;
 
     public PrerasterisedFontSource(byte[] font)
@@ -27,14 +30,10 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
         _source = NewSource(font);
     }
 
-    public int Hits { get; private set; }
-
-    public int Misses { get; private set; }
-
     /// <summary>Pixels the bitmaps made ahead take in an atlas, each with its padding.</summary>
     public long PlannedArea => Interlocked.Read(ref _plannedArea);
 
-    /// <summary>Rasterises every (character, pixel size) pair on worker threads, each with its own copy of the font.</summary>
+    /// <summary>Rasterises every (character, pixel size) pair not made before, on worker threads, each with its own copy of the font.</summary>
     /// <param name="glyphs">The pairs.</param>
     /// <param name="pad">Pixels an atlas leaves on each side of a glyph, for <see cref="PlannedArea"/>.</param>
     public void Prerasterise(IReadOnlyCollection<(int Codepoint, float Size)> glyphs, int pad)
@@ -46,7 +45,7 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
             () => NewSource(_font),
             ((int Codepoint, float Size) glyph, ParallelLoopState loop, IFontSource source) =>
             {
-                if (source.GetGlyphId(glyph.Codepoint) is int id && !_bitmaps.ContainsKey((id, glyph.Size)))
+                if (source.GetGlyphId(glyph.Codepoint) is int id && _made.TryAdd((id, glyph.Size), true))
                 {
                     source.GetGlyphMetrics(id, glyph.Size, out _, out int x0, out int y0, out int x1, out int y1);
                     int width = x1 - x0;
@@ -84,18 +83,17 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
 
     public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride)
     {
-        if (_bitmaps.TryGetValue((glyphId, fontSize), out Bitmap? bitmap) && bitmap.Width == outWidth && bitmap.Height == outHeight)
+        // The atlas asks once per glyph, so its bitmap goes once copied.
+        if (_bitmaps.TryRemove((glyphId, fontSize), out Bitmap? bitmap) && bitmap.Width == outWidth && bitmap.Height == outHeight)
         {
             for (int y = 0; y < outHeight; y++)
             {
                 Buffer.BlockCopy(bitmap.Pixels, y * outWidth, buffer, startIndex + (y * outStride), outWidth);
             }
 
-            Hits++;
             return;
         }
 
-        Misses++;
         _source.RasterizeGlyphBitmap(glyphId, fontSize, buffer, startIndex, outWidth, outHeight, outStride);
     }
 

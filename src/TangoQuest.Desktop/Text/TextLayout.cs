@@ -33,4 +33,7 @@ internal sealed class TextLayout
 
     /// <summary>The font size in virtual pixels.</summary>
     public float VirtualSize => PixelSize / Scale;
+
+    /// <summary>The same lines drawn with another font of the same size.</summary>
+    public TextLayout DrawnWith(SpriteFontBase font) => new(font, PixelSize, Scale, Lines, Fits);
 }

@@ -10,8 +10,9 @@ namespace TangoQuest.Desktop.Text;
 /// <summary>
 /// The font at the window's current scale: its rasteriser, the layouts of every planned text, and
 /// their glyphs. Laying out needs no device, so it starts on a worker thread while the window
-/// opens; the glyphs are rasterised on the main thread before the first frame. A change of scale
-/// starts over with a fresh rasteriser at the new size.
+/// opens; the glyphs are rasterised on the main thread before the first frame. A text no plan
+/// foresaw is laid out on a worker too (<see cref="OffFrameFitter"/>). A change of scale starts
+/// over with a fresh rasteriser at the new size.
 /// </summary>
 internal sealed class TextSystem : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class TextSystem : IDisposable
     private readonly IReadOnlyList<LayoutKey> _plan;
     private FontSystem _fonts;
     private PrerasterisedFontSource _source;
+    private OffFrameFitter _offFrame;
     private Task? _layingOut;
 
     public TextSystem(FontFace face, IReadOnlyList<LayoutKey> plan, float scale)
@@ -26,16 +28,13 @@ internal sealed class TextSystem : IDisposable
         _face = face;
         _plan = plan;
         _fonts = face.CreateSystem(AtlasSizeFor(scale), out _source);
-        Cache = new TextLayoutCache(new TextFitter(_fonts, scale));
+        _offFrame = new OffFrameFitter(face, _fonts, _source, scale);
+        Cache = new TextLayoutCache(new TextFitter(_fonts, scale), _offFrame);
     }
 
     public TextLayoutCache Cache { get; }
 
     public float Scale => Cache.Fitter.Scale;
-
-    public FontFace Face => _face;
-
-    public int AtlasCount => _fonts.Atlases.Count;
 
     /// <summary>
     /// Glyph atlas side for a scale: big enough for every planned glyph in one texture. The plan's
@@ -54,9 +53,6 @@ internal sealed class TextSystem : IDisposable
         long rows = (area * 5 / 4 / width) + Step;
         return (int)Math.Min(width, (rows + Step - 1) / Step * Step);
     }
-
-    /// <summary>Glyph bitmaps copied from those made ahead, and made on the main thread, since the last warm-up.</summary>
-    public (int Ahead, int OnTheSpot) GlyphsMade => (_source.Hits, _source.Misses);
 
     /// <summary>Lays out the plan and rasterises its glyphs' bitmaps on worker threads.</summary>
     public void StartLayout()
@@ -86,9 +82,11 @@ internal sealed class TextSystem : IDisposable
     {
         _layingOut?.GetAwaiter().GetResult();
         _layingOut = null;
+        _offFrame.Dispose();
         _fonts.Dispose();
         _fonts = _face.CreateSystem(AtlasSizeFor(scale), out _source);
-        Cache.Reset(new TextFitter(_fonts, scale));
+        _offFrame = new OffFrameFitter(_face, _fonts, _source, scale);
+        Cache.Reset(new TextFitter(_fonts, scale), _offFrame);
         Prepare(Cache, _source);
         Warm(device);
     }
@@ -114,6 +112,7 @@ internal sealed class TextSystem : IDisposable
     public void Dispose()
     {
         _layingOut?.Wait();
+        _offFrame.Dispose();
         _fonts.Dispose();
     }
 }

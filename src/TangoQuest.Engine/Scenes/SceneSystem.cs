@@ -69,6 +69,10 @@ public sealed class SceneSystem
     /// <summary>Reads and checks a scene file now (for start-up checks), without loading it.</summary>
     public void Preload(string sceneName) => DefinitionOf(sceneName);
 
+    /// <summary>The text elements of a scene as its checked file defines them, templates included, in file order.</summary>
+    /// <exception cref="SceneFileException">The file is missing or broken.</exception>
+    public IReadOnlyList<SceneTextDefinition> TextsOf(string sceneName) => SceneTextDefinition.Collect(DefinitionOf(sceneName));
+
     /// <summary>
     /// Applies a requested load: builds the scene, ends the current one with its routines and
     /// delays, then runs the new objects' start hooks in file order. A scene that cannot be

@@ -29,6 +29,9 @@ public sealed class MainManager : ScreenController
     internal float f_time;
     internal readonly int[] list_StageNoruma = StageTable.Quotas.ToArray();
     internal const float TIME_LIMIT = 60.0f;
+    // Around the count in the quota text ("のこり15もん"), so ScreenTexts can list every one ahead.
+    internal const string QuotaTextHead = "のこり";
+    internal const string QuotaTextTail = "もん";
     internal int[] list_Question = [];
     internal int[] lstQ = [];
     internal bool flg_timeStop;
@@ -234,7 +237,7 @@ public sealed class MainManager : ScreenController
         if (!ReferenceEquals(count, _norumaCount))
         {
             _norumaCount = count;
-            _norumaText = "のこり" + count + "もん";
+            _norumaText = QuotaTextHead + count + QuotaTextTail;
         }
 
         txt_noruma.Text = _norumaText;

@@ -1,4 +1,5 @@
 using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest;
@@ -9,12 +10,17 @@ namespace TangoQuest;
 /// </summary>
 public sealed class WordListHeading : SceneObject
 {
-    private const string BeforeCount = "でてくる たんご（";
-    private const string AfterCount = "こ）";
 
 #pragma warning disable IDE0044, CS0649 // Bound by the scene file, never assigned in code.
     private TextElement _heading = null!;
 #pragma warning restore IDE0044, CS0649
 
-    protected override void Start() => _heading.Text = BeforeCount + Numbers.N0(AppInfo.LIST_QUESTION.RowCount) + AfterCount;
+    protected override void Start() => _heading.Text = TextFor(Numbers);
+
+    /// <summary>The heading's text, e.g. "でてくる たんご（439こ）".</summary>
+    public static string TextFor(NumberFormatter numbers)
+    {
+        System.ArgumentNullException.ThrowIfNull(numbers);
+        return "でてくる たんご（" + numbers.N0(AppInfo.LIST_QUESTION.RowCount) + "こ）";
+    }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
@@ -25,6 +26,7 @@ public sealed class TreeRendererTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tangoquest-render-" + Guid.NewGuid().ToString("N"));
     private readonly Scene _scene;
     private readonly ButtonStates _buttons = new();
+    private readonly TextSystem _text;
     private readonly TreeRenderer _renderer;
 
     public TreeRendererTests()
@@ -38,8 +40,11 @@ public sealed class TreeRendererTests : IDisposable
             new EngineServices(new SystemRandomSource(1), log, new HostApplicationControl(false), network),
             network);
         _scene = runtime.Start();
-        var cache = new TextLayoutCache(new TextFitter(DesktopFiles.Font.CreateSystem(1024, out _), 1));
-        _renderer = new TreeRenderer(cache, _buttons);
+        // Warmed as the host warms, from the engine's view of the scene file.
+        List<LayoutKey> plan = WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, new UiRect(0, 0, 88, 88));
+        _text = new TextSystem(DesktopFiles.Font, plan, 1);
+        GlyphWarmer.LayOut(_text.Cache, plan);
+        _renderer = new TreeRenderer(_text.Cache, _buttons);
     }
 
     [Theory]
@@ -92,7 +97,11 @@ public sealed class TreeRendererTests : IDisposable
         Assert.Equal(hovered.Calls.Count, plain.Calls.Count + 1);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _text.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private void WriteScene()
     {

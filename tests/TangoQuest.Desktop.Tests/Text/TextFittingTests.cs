@@ -4,7 +4,7 @@ using System.Text;
 using FontStashSharp;
 using TangoQuest.Desktop.Rendering;
 using TangoQuest.Desktop.Text;
-using TangoQuest.Engine.Services;
+using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Tests.Text;
@@ -32,17 +32,17 @@ public sealed class TextFittingTests
     public void Every_row_of_the_word_table_fits_its_box_with_nothing_lost(string scene, string box, int column, float scale)
     {
         // The three answer buttons share one box; each distinct box is checked.
-        var targets = DesktopFiles.SceneTextBoxes().Where(b => b.Scene == scene && b.Name == box).DistinctBy(b => (b.FontSize, b.Width, b.Height, b.Alignment)).ToList();
+        var targets = DesktopFiles.SceneTexts().Where(b => b.Scene == scene && b.Name == box).DistinctBy(b => (b.FontSize, b.Width, b.Height, b.Alignment)).ToList();
         Assert.NotEmpty(targets);
         FontSystem fonts = Font.CreateSystem(2048, out _);
         var fitter = new TextFitter(fonts, scale);
         var failures = new List<string>();
-        foreach (SceneTextBox target in targets)
+        foreach (SceneTextDefinition target in targets)
         {
             for (int row = 0; row < AppInfo.LIST_QUESTION.RowCount; row++)
             {
                 string text = AppInfo.LIST_QUESTION[row, column];
-                TextLayout layout = fitter.Fit(target.KeyFor(text));
+                TextLayout layout = fitter.Fit(WarmPlan.KeyFor(target, text));
                 if (Problem(layout, text, target, fonts, scale) is string problem)
                 {
                     failures.Add($"row {row} \"{text}\": {problem}");
@@ -62,8 +62,9 @@ public sealed class TextFittingTests
             shown.Append(AppInfo.LIST_QUESTION[row, 0]).Append(AppInfo.LIST_QUESTION[row, 1]);
         }
 
-        List<SceneTextBox> boxes = DesktopFiles.SceneTextBoxes();
-        foreach (LayoutKey key in WarmPlan.Build(boxes, AppInfo.LIST_QUESTION, new NumberFormatter(), new UiRect(0, 0, 88, 88)))
+        List<SceneTextDefinition> boxes = DesktopFiles.SceneTexts();
+        Engine.GameRuntime game = DesktopFiles.Runtime();
+        foreach (LayoutKey key in WarmPlan.Build(game.Scenes, game.Services.Numbers, new UiRect(0, 0, 88, 88)))
         {
             shown.Append(key.Text);
         }
@@ -75,7 +76,7 @@ public sealed class TextFittingTests
     }
 
     /// <summary>Checks a layout with freshly measured widths, independent of the fitter's own figures.</summary>
-    private static string? Problem(TextLayout layout, string text, SceneTextBox box, FontSystem fonts, float scale)
+    private static string? Problem(TextLayout layout, string text, SceneTextDefinition box, FontSystem fonts, float scale)
     {
         if (!layout.Fits)
         {

@@ -61,6 +61,9 @@ public sealed class GameHarness
     /// <summary>Every cue the frames raised so far, in order, as the host would have heard them.</summary>
     public List<string> CueJournal { get; } = new();
 
+    /// <summary>Raised after every frame the harness runs, where the host would draw.</summary>
+    public event Action? FrameRan;
+
     public void Frame(float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, ReadOnlySpan<InputEvent>.Empty);
 
     public void Frames(int count, float elapsedSeconds = FrameSeconds)
@@ -132,6 +135,16 @@ public sealed class GameHarness
         return true;
     }
 
+    /// <summary>Runs frames until the stage's set-up and its advert are over and its clock runs.</summary>
+    public void UntilPlaying()
+    {
+        for (int guard = 0; Main.flg_timeStop || CloseInterstitialIfShown(); guard++)
+        {
+            Assert.True(guard < 10_000, $"Stage {AppInfo.i_Stage} never started.");
+            Frame();
+        }
+    }
+
     /// <summary>Answers correctly until the stage is cleared, closing interstitials that come up.</summary>
     public void ClearStage()
     {
@@ -158,5 +171,7 @@ public sealed class GameHarness
         {
             CueJournal.Add(cue.Name);
         }
+
+        FrameRan?.Invoke();
     }
 }

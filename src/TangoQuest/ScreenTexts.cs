@@ -1,0 +1,80 @@
+using System.Collections.Generic;
+using TangoQuest.Engine.Services;
+
+namespace TangoQuest;
+
+/// <summary>
+/// Every text the screens write into the boxes they fill at run time, read from the game's own
+/// tables and constants, so a host can lay them all out before one is shown. A box that no screen
+/// fills shows only what its scene file writes in it.
+/// </summary>
+public static class ScreenTexts
+{
+    /// <summary>The boxes, named as the scene files name them.</summary>
+    public static IReadOnlyList<FilledTextBox> Boxes { get; } =
+    [
+        new(AppInfo.SCENE_START, "list_title", static numbers => [WordListHeading.TextFor(numbers)]),
+        new(AppInfo.SCENE_START, "txt_j", static _ => Column(0)),
+        new(AppInfo.SCENE_START, "txt_e", static _ => Column(1)),
+        new(AppInfo.SCENE_MAIN, "txt_question", static _ => Column(0)),
+        // The first text of each answer button.
+        new(AppInfo.SCENE_MAIN, "txt_answer", static _ => Column(1)),
+        new(AppInfo.SCENE_MAIN, "txt_time", SecondsLeft),
+        new(AppInfo.SCENE_MAIN, "txt_noruma", QuotaTexts),
+        new(AppInfo.SCENE_GAMEOVER, "txt_noruma", Counts),
+    ];
+
+    /// <summary>Every text the screens can write into box <paramref name="name"/> of <paramref name="scene"/>; none if they never write there.</summary>
+    /// <param name="scene">The scene.</param>
+    /// <param name="name">The text element's name.</param>
+    /// <param name="numbers">The formatter the screens format their numbers with.</param>
+    public static IEnumerable<string> For(string scene, string name, NumberFormatter numbers)
+    {
+        foreach (FilledTextBox box in Boxes)
+        {
+            if (box.Scene == scene && box.Name == name)
+            {
+                return box.Texts(numbers);
+            }
+        }
+
+        return [];
+    }
+
+    private static IEnumerable<string> Column(int column)
+    {
+        WordTable words = AppInfo.LIST_QUESTION;
+        for (int row = 0; row < words.RowCount; row++)
+        {
+            yield return words[row, column];
+        }
+    }
+
+    private static IEnumerable<string> SecondsLeft(NumberFormatter numbers)
+    {
+        for (int seconds = 0; seconds <= (int)MainManager.TIME_LIMIT; seconds++)
+        {
+            yield return numbers.N0(seconds);
+        }
+
+        // The frame that ends a stage can leave the time just below zero, which reads "-0".
+        yield return numbers.N0(-0f);
+    }
+
+    private static IEnumerable<string> QuotaTexts(NumberFormatter numbers)
+    {
+        for (int quota = 0; quota <= StageTable.LargestQuota; quota++)
+        {
+            yield return MainManager.QuotaTextHead + numbers.N0(quota) + MainManager.QuotaTextTail;
+        }
+    }
+
+    /// <summary>The correct answers still missing when a stage is lost, which the result screen shows.</summary>
+    private static IEnumerable<string> Counts(NumberFormatter numbers)
+    {
+        for (int quota = 0; quota <= StageTable.LargestQuota; quota++)
+        {
+            yield return numbers.N0(quota);
+        }
+    }
+}
