@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
 using TangoQuest.Desktop.CommandLine;
+using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Logging;
 using TangoQuest.Desktop.Rendering;

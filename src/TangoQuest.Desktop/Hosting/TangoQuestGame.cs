@@ -1,72 +1,46 @@
 using System;
-using System.Collections.Generic;
-using System.IO;
-using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Input;
+using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Rendering;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
-using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
-/// The window and its frame loop. Each update gathers the frame's input (key-down events, the
-/// pointer sampled once), runs one engine frame with the elapsed seconds (0 while paused) and
-/// plays the sound the frame called for; each draw letterboxes the virtual screen onto the back
-/// buffer and draws the element tree, the ad network's surfaces and, when paused, the pause sign.
+/// The window and its frame loop. Each update gathers the frame's input, runs one engine frame
+/// with the elapsed seconds (0 while paused) and plays what the frame's cues call for; a frame is
+/// drawn only when what it shows changed (see <see cref="RedrawPolicy"/>), letterboxed onto the back buffer.
 /// </summary>
 internal sealed class TangoQuestGame : Game, IPointerTargets
 {
     // A resize settles before text and sprites are made again at the new scale; until then the old ones are stretched.
     private const double ResizeSettleSeconds = 0.3;
-    private const int WheelUnitsPerNotch = 120;
 
     /// <summary>Frames after which the graphics library has deleted the textures released before them.</summary>
     private const int TextureDeletionFrames = 3;
 
     private readonly Task<GameSession> _starting;
-    private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly KeyEventQueue _keys = new();
-    private readonly List<HostKey> _hostKeys = new();
-    private readonly List<InputEvent> _input = new();
-    private readonly List<InputEvent> _taps = new();
+    private readonly InputGatherer _input;
     private readonly ButtonStates _buttons = new();
     private readonly UiHitTest<ScrollViewElement> _scrollViews = new();
-    private readonly PointerInput _pointer;
-    private readonly BenchLog? _bench;
-    private GameSession _session = null!;
-    private PauseState _pause = null!;
-    private TreeRenderer _tree = null!;
-    private AdSurfaceRenderer _adRenderer = null!;
-    private PauseOverlayRenderer _pauseRenderer = null!;
-    private CueMap _cues = null!;
-    private SpriteBatchSurface? _surface;
-    private SoundPlayer? _sound;
+    private readonly RedrawPolicy _redraw = new();
+    private readonly FrameCapture _capture;
+    private WindowParts? _parts;
     private Letterbox _box;
     private double _boxChangedAt;
     private double _now;
-    private int _previousWheel;
-    private readonly RedrawPolicy _redraw = new();
-    private int _frames;
-    private int _updates;
-    private bool _lastFrame;
     private int _returnFreePagesAtFrame = -1;
-    private bool _quitAfterDraw;
-    private bool _screenshotSaved;
     private Scene? _scene;
-    private Rectangle _windowedBounds;
     private bool _active = true;
 
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
@@ -77,7 +51,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(options);
         _starting = starting;
-        _options = options;
+        _capture = new FrameCapture(options, bench);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -91,66 +65,61 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         Window.AllowUserResizing = true;
         Window.Title = "TangoQuest";
 
-        _pointer = new PointerInput(this);
-        _bench = bench;
-
-        Activated += (_, _) => OnActivated();
-        Deactivated += (_, _) => OnDeactivated();
-        Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
-        Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
+        _input = new InputGatherer(this);
+        Activated += (_, _) => SetActive(true);
+        Deactivated += (_, _) => SetActive(false);
+        Window.KeyDown += (_, e) => _input.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => _input.KeyUp(e.Key);
     }
 
     /// <summary>A damaged file found after the window opened; the start ends with it.</summary>
     public StartupException? Failure { get; private set; }
 
-    public bool HasDrawn => _frames > 0;
-
-    public ButtonElement? ButtonAt(float x, float y) => _session.Runtime.ButtonAt(x, y);
-
-    public ScrollViewElement? ScrollViewAt(float x, float y, out UiRect bounds)
-    {
-        bounds = default;
-        return _session.AdNetwork.CapturesInput || _session.Runtime.Scenes.Current is not Scene scene
-            ? null
-            : _scrollViews.Find(scene.Root, GameRuntime.Screen, x, y, out bounds);
-    }
+    public bool HasDrawn => _capture.DrawnFrames > 0;
 
     /// <summary>The session once made, for the host to dispose; null if it never was.</summary>
     public GameSession? Session => _starting.IsCompletedSuccessfully ? _starting.Result : null;
 
+    private BenchLog? Bench => _capture.Bench;
+
+    public ButtonElement? ButtonAt(float x, float y) => _parts?.Session.Runtime.ButtonAt(x, y);
+
+    public ScrollViewElement? ScrollViewAt(float x, float y, out UiRect bounds)
+    {
+        bounds = default;
+        return _parts is not { } parts || parts.Session.AdNetwork.CapturesInput || parts.Session.Runtime.Scenes.Current is not Scene scene
+            ? null
+            : _scrollViews.Find(scene.Root, GameRuntime.Screen, x, y, out bounds);
+    }
+
     protected override void LoadContent()
     {
-        _bench?.Checkpoint("window-open");
+        Bench?.Checkpoint("window-open");
         // A session that failed ends the start here, with its own message.
-        _session = _starting.GetAwaiter().GetResult();
-        _bench?.Checkpoint("session-joined");
-        _pause = new PauseState(_session.Application) { IsWindowActive = _active };
-        _tree = new TreeRenderer(_session.Text.Cache, _buttons);
-        _adRenderer = new AdSurfaceRenderer(_session.Text.Cache);
-        _pauseRenderer = new PauseOverlayRenderer(_session.Text.Cache);
-        _cues = _session.Cues;
-        _session.Sprites.Attach(GraphicsDevice);
-        _session.Sprites.Pump();
-        _bench?.Checkpoint("sprites-uploaded");
-        _surface = new SpriteBatchSurface(GraphicsDevice, _session.Sprites);
+        GameSession session = _starting.GetAwaiter().GetResult();
+        Bench?.Checkpoint("session-joined");
+        var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active });
+        _parts = new WindowParts(session, GraphicsDevice, _buttons, controls);
+        Bench?.Checkpoint("sprites-uploaded");
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
         _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
-        _session.Text.Warm(GraphicsDevice);
-        _bench?.Checkpoint("glyphs-warmed");
+        session.Text.Warm(GraphicsDevice);
+        Bench?.Checkpoint("glyphs-warmed");
         ReturnLoadingGarbage();
-        _bench?.Checkpoint("garbage-returned");
-        _scene = _session.Runtime.Scenes.Current;
-        _previousWheel = Mouse.GetState().ScrollWheelValue;
+        Bench?.Checkpoint("garbage-returned");
+        _scene = session.Runtime.Scenes.Current;
+        _input.Start();
         base.LoadContent();
     }
 
     protected override void Update(GameTime gameTime)
     {
         ArgumentNullException.ThrowIfNull(gameTime);
-        _bench?.StartFrame();
+        WindowParts parts = _parts!;
+        Bench?.StartFrame();
         try
         {
-            RunFrame(gameTime);
+            RunFrame(parts, gameTime);
         }
         catch (StartupException failure)
         {
@@ -159,19 +128,18 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         base.Update(gameTime);
-        _updates++;
-        _lastFrame = _quitAfterDraw || (_options.Frames is int frames && _updates >= frames);
-        if (!_lastFrame && !_redraw.ShouldDraw(Look(), _now, animating: false))
+        _capture.FrameRan(parts.Session.Application.QuitRequested);
+        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: false))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
-            _bench?.EndFrame(_session.Runtime.Scenes.Current?.Name ?? "none");
+            Bench?.EndFrame(SceneName(parts));
         }
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        SpriteBatchSurface surface = _surface!;
+        WindowParts parts = _parts!;
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
         if (buffer.BackBufferWidth != _box.WindowWidth || buffer.BackBufferHeight != _box.WindowHeight)
         {
@@ -179,39 +147,32 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _boxChangedAt = _now;
         }
 
-        if (_frames == 0)
+        if (!HasDrawn)
         {
-            _bench?.Checkpoint("first-update");
+            Bench?.Checkpoint("first-update");
         }
 
-        DrawScene(surface);
-        if (_frames == 0)
+        Paint(parts);
+        if (!HasDrawn)
         {
-            _bench?.Checkpoint("first-draw");
+            Bench?.Checkpoint("first-draw");
         }
 
         base.Draw(gameTime);
-        _bench?.EndFrame(_session.Runtime.Scenes.Current?.Name ?? "none");
+        Bench?.EndFrame(SceneName(parts));
     }
 
     protected override void EndDraw()
     {
-        _frames++;
-        bool last = _lastFrame;
-        if (last)
+        WindowParts parts = _parts!;
+        if (_capture.IsLastFrame)
         {
-            SaveScreenshot();
+            _capture.SaveScreenshot(parts.Surface, parts.Session.Log);
         }
 
         base.EndDraw();
-
-        if (_frames == 1)
-        {
-            _bench?.RecordFirstFrame();
-            _bench?.Checkpoint("first-frame");
-        }
-
-        if (last)
+        _capture.FrameDrawn();
+        if (_capture.IsLastFrame)
         {
             Exit();
         }
@@ -219,21 +180,20 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!_screenshotSaved && _surface is SpriteBatchSurface surface && HasDrawn)
+        if (!_capture.ScreenshotSaved && _parts is { } parts && HasDrawn)
         {
             // Closed by the window's close button: the last frame is drawn again for the picture.
-            DrawScene(surface);
-            SaveScreenshot();
+            Paint(parts);
+            _capture.SaveScreenshot(parts.Surface, parts.Session.Log);
         }
 
-        _bench?.Write();
+        Bench?.Write();
         base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
     {
-        _surface?.Dispose();
-        _sound?.Dispose();
+        _parts?.Dispose();
         base.UnloadContent();
     }
 
@@ -247,109 +207,83 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         base.Dispose(disposing);
     }
 
-    private ScreenLook Look()
+    private static string SceneName(WindowParts parts) => parts.Session.Runtime.Scenes.Current?.Name ?? "none";
+
+    private ScreenLook Look(WindowParts parts)
     {
-        Scene? scene = _session.Runtime.Scenes.Current;
-        var interstitial = _session.AdNetwork.InterstitialSurface;
+        Scene? scene = parts.Session.Runtime.Scenes.Current;
+        OfflineAdNetwork ads = parts.Session.AdNetwork;
+        InterstitialSurface interstitial = ads.InterstitialSurface;
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
         return new ScreenLook(
             scene,
             scene?.Root.TreeRevision ?? 0,
-            _session.AdNetwork.BannerSurface.IsVisible,
+            ads.BannerSurface.IsVisible,
             interstitial.IsVisible,
             interstitial.IsVisible ? interstitial.WholeSecondsLeft : 0,
             interstitial.IsCloseEnabled,
             _buttons.Hovered,
             _buttons.Pressed,
-            _pause.IsPaused,
+            parts.Controls.Pause.IsPaused,
             buffer.BackBufferWidth,
             buffer.BackBufferHeight,
             0);
     }
 
-    private void DrawScene(SpriteBatchSurface surface)
+    private void Paint(WindowParts parts)
     {
         try
         {
-            surface.Begin(_box);
-            if (_session.Runtime.Scenes.Current is Scene scene)
-            {
-                _tree.Draw(scene.Root, GameRuntime.Screen, surface);
-            }
-
-            _adRenderer.Draw(_session.AdNetwork, GameRuntime.Screen, _box.WindowInVirtual, surface);
-            if (_pause.IsPaused)
-            {
-                _pauseRenderer.Draw(_box.WindowInVirtual, surface);
-            }
-
-            surface.End();
+            GameSession session = parts.Session;
+            parts.Painter.Paint(parts.Surface, _box, GameRuntime.Screen, session.Runtime.Scenes.Current, session.AdNetwork, parts.Controls.Pause.IsPaused);
         }
         catch (StartupException failure)
         {
-            surface.End();
             Failure = failure;
             Exit();
         }
     }
 
-    private void SaveScreenshot()
+    private void RunFrame(WindowParts parts, GameTime gameTime)
     {
-        if (_screenshotSaved || _options.ScreenshotPath is not string path)
-        {
-            return;
-        }
-
-        _screenshotSaved = true;
-        try
-        {
-            _surface!.SaveBackBuffer(path);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            _session.Log.Error($"Cannot save the screenshot \"{path}\": {failure.Message}");
-        }
-    }
-
-    private void RunFrame(GameTime gameTime)
-    {
+        GameSession session = parts.Session;
+        WindowControls controls = parts.Controls;
         float elapsedSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _now = gameTime.TotalGameTime.TotalSeconds;
 
-        _session.Sprites.Pump();
-        SettleScale();
-        if (_frames == _returnFreePagesAtFrame)
+        session.Sprites.Pump();
+        SettleScale(session);
+        if (_capture.DrawnFrames == _returnFreePagesAtFrame)
         {
             NativeHeap.ReturnFreePages();
         }
 
-        if (_frames == 1 && _sound is null)
+        if (HasDrawn && controls.Sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            _sound = SoundPlayer.Open(_session.Sounds, _session.Log);
+            controls.Sound = SoundPlayer.Open(session.Sounds, session.Log);
             // Opening the device (or failing to) leaves the audio library's set-up garbage behind.
             NativeHeap.ReturnFreePages();
         }
 
-        GatherInput(elapsedSeconds);
-        ReadOnlySpan<InputEvent> input = CollectionsMarshal.AsSpan(_input);
-        _session.Runtime.RunFrame(_pause.IsPaused ? 0 : elapsedSeconds, input);
-        foreach (SceneCue cue in _session.Runtime.Cues)
+        var input = _input.Gather(controls, _box, elapsedSeconds);
+        session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
+        foreach (SceneCue cue in session.Runtime.Cues)
         {
-            if (_cues.SoundOf(cue) is string sound)
+            if (session.Cues.SoundOf(cue) is string sound)
             {
-                _sound?.Play(sound);
+                controls.Sound?.Play(sound);
             }
         }
 
-        Scene? scene = _session.Runtime.Scenes.Current;
+        Scene? scene = session.Runtime.Scenes.Current;
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
-            _pointer.Reset();
+            _input.ResetPointer();
             if (scene is not null)
             {
-                _session.Sprites.SwitchTo(scene.Root);
+                session.Sprites.SwitchTo(scene.Root);
                 ReturnLoadingGarbage();
             }
         }
@@ -357,94 +291,26 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         // The full-screen advert's picture takes a screenful of texture, so it is decoded when a
         // show is accepted (a frame before it is on screen; after a new scene's own pictures, so
         // the two loads do not add up) and let go once the advert closes. It is drawn once it is in.
-        if (_session.Sprites.Hold(OfflineAdNetwork.InterstitialSpriteName, _session.AdNetwork.IsInterstitialUnderWay))
+        if (session.Sprites.Hold(OfflineAdNetwork.InterstitialSpriteName, session.AdNetwork.IsInterstitialUnderWay))
         {
-            _returnFreePagesAtFrame = _frames + TextureDeletionFrames;
+            _returnFreePagesAtFrame = _capture.DrawnFrames + TextureDeletionFrames;
         }
 
-        _buttons.Hovered = _pointer.Hovered;
-        _buttons.Pressed = _pointer.Pressed;
-        _quitAfterDraw |= _session.Application.QuitRequested;
+        _buttons.Hovered = _input.Hovered;
+        _buttons.Pressed = _input.Pressed;
     }
 
-    private void GatherInput(float elapsedSeconds)
+    private void SettleScale(GameSession session)
     {
-        _input.Clear();
-        _keys.Drain(_hostKeys);
-        foreach (HostKey key in _hostKeys)
-        {
-            if (!_pause.IsWindowActive)
-            {
-                break;
-            }
-
-            switch (key)
-            {
-                case HostKey.Pause:
-                    _pause.IsPausedByPlayer = !_pause.IsPausedByPlayer;
-                    break;
-                case HostKey.Mute:
-                    if (_sound is not null)
-                    {
-                        _sound.IsMuted = !_sound.IsMuted;
-                    }
-
-                    break;
-                case HostKey.Fullscreen:
-                    ToggleFullscreen();
-                    break;
-                default:
-                    if (_pause.TakesInput && KeyMap.TryGetGameKey(key, out GameKey gameKey))
-                    {
-                        _input.Add(InputEvent.KeyPress(gameKey));
-                    }
-
-                    break;
-            }
-        }
-
-        MouseState mouse = Mouse.GetState();
-        int wheel = mouse.ScrollWheelValue;
-        int notches = (wheel - _previousWheel) / WheelUnitsPerNotch;
-        if (notches != 0)
-        {
-            _previousWheel += notches * WheelUnitsPerNotch;
-        }
-
-        if (!_pause.TakesInput)
-        {
-            _pointer.Reset();
-            return;
-        }
-
-        bool down = mouse.LeftButton == ButtonState.Pressed;
-        float x = mouse.X;
-        float y = mouse.Y;
-        TouchCollection touches = TouchPanel.GetState();
-        if (touches.Count > 0)
-        {
-            down = touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved;
-            x = touches[0].Position.X;
-            y = touches[0].Position.Y;
-        }
-
-        bool inWindow = x >= 0 && y >= 0 && x < _box.WindowWidth && y < _box.WindowHeight;
-        _taps.Clear();
-        _pointer.Update(down, inWindow, _box.ToVirtualX(x), _box.ToVirtualY(y), notches, elapsedSeconds, _taps);
-        _input.AddRange(_taps);
-    }
-
-    private void SettleScale()
-    {
-        if (_box.Scale == _session.Text.Scale || _now - _boxChangedAt < ResizeSettleSeconds)
+        if (_box.Scale == session.Text.Scale || _now - _boxChangedAt < ResizeSettleSeconds)
         {
             return;
         }
 
-        _session.Text.Rescale(_box.Scale, GraphicsDevice);
-        if (_session.Runtime.Scenes.Current is Scene scene)
+        session.Text.Rescale(_box.Scale, GraphicsDevice);
+        if (session.Runtime.Scenes.Current is Scene scene)
         {
-            _session.Sprites.Rescale(_box.Scale, scene.Root);
+            session.Sprites.Rescale(_box.Scale, scene.Root);
         }
     }
 
@@ -460,50 +326,20 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     {
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.ReturnFreePages();
-        _returnFreePagesAtFrame = _frames + TextureDeletionFrames;
+        _returnFreePagesAtFrame = _capture.DrawnFrames + TextureDeletionFrames;
     }
 
-    /// <summary>Borderless fullscreen: a window without a frame over the whole display, no mode switch.</summary>
-    private void ToggleFullscreen()
+    private void SetActive(bool active)
     {
-        if (!Window.IsBorderless)
+        _active = active;
+        if (_parts is { } parts)
         {
-            _windowedBounds = Window.ClientBounds;
-            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            Window.IsBorderless = true;
-            Window.Position = Point.Zero;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-        }
-        else
-        {
-            Window.IsBorderless = false;
-            Window.Position = _windowedBounds.Location;
-            _graphics.PreferredBackBufferWidth = _windowedBounds.Width;
-            _graphics.PreferredBackBufferHeight = _windowedBounds.Height;
+            parts.Controls.Pause.IsWindowActive = active;
         }
 
-        _graphics.ApplyChanges();
-    }
-
-    private void OnActivated()
-    {
-        _active = true;
-        if (_pause is not null)
+        if (!active)
         {
-            _pause.IsWindowActive = true;
+            _input.Clear();
         }
-    }
-
-    private void OnDeactivated()
-    {
-        _active = false;
-        if (_pause is not null)
-        {
-            _pause.IsWindowActive = false;
-        }
-
-        _keys.Clear();
-        _pointer.Reset();
     }
 }

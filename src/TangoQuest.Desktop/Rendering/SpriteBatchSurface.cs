@@ -1,7 +1,7 @@
 using System;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using TangoQuest.Desktop.Hosting;
+using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Ui;
 

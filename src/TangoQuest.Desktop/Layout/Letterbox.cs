@@ -2,7 +2,7 @@ using System;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ui;
 
-namespace TangoQuest.Desktop.Hosting;
+namespace TangoQuest.Desktop.Layout;
 
 /// <summary>
 /// The 720x1280 virtual screen scaled to fit the back buffer and centred, bars at the sides or

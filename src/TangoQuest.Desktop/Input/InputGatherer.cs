@@ -1,0 +1,109 @@
+using System.Collections.Generic;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using TangoQuest.Desktop.Layout;
+using TangoQuest.Engine.Input;
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest.Desktop.Input;
+
+/// <summary>
+/// A frame's input: the keys pressed since the last frame (from the window's key-down events, so
+/// a quick press between two frames is not lost), and the pointer (mouse, or the first touch)
+/// sampled once and turned into taps, drags and wheel scrolls. Keys the host keeps (pause, mute,
+/// fullscreen) go to the host's controls in their order among the others.
+/// </summary>
+internal sealed class InputGatherer
+{
+    private const int WheelUnitsPerNotch = 120;
+
+    private readonly KeyEventQueue _keys = new();
+    private readonly List<HostKey> _hostKeys = new();
+    private readonly List<InputEvent> _input = new();
+    private readonly List<InputEvent> _taps = new();
+    private readonly PointerInput _pointer;
+    private int _previousWheel;
+
+    public InputGatherer(IPointerTargets targets)
+    {
+        _pointer = new PointerInput(targets);
+    }
+
+    public ButtonElement? Hovered => _pointer.Hovered;
+
+    public ButtonElement? Pressed => _pointer.Pressed;
+
+    public void KeyDown(Keys key) => _keys.KeyDown(key);
+
+    public void KeyUp(Keys key) => _keys.KeyUp(key);
+
+    /// <summary>Starts counting wheel notches from where the wheel is now.</summary>
+    public void Start() => _previousWheel = Mouse.GetState().ScrollWheelValue;
+
+    /// <summary>Forgets keys and any press under way: the window lost focus.</summary>
+    public void Clear()
+    {
+        _keys.Clear();
+        _pointer.Reset();
+    }
+
+    /// <summary>Ends any press, drag or hover: the scene under them is gone.</summary>
+    public void ResetPointer() => _pointer.Reset();
+
+    /// <summary>The frame's taps and game keys; host keys are handed to <paramref name="controls"/> on the way.</summary>
+    public List<InputEvent> Gather(IHostControls controls, Letterbox box, float elapsedSeconds)
+    {
+        System.ArgumentNullException.ThrowIfNull(controls);
+        _input.Clear();
+        _keys.Drain(_hostKeys);
+        foreach (HostKey key in _hostKeys)
+        {
+            if (!controls.IsWindowActive)
+            {
+                break;
+            }
+
+            if (KeyMap.TryGetGameKey(key, out GameKey gameKey))
+            {
+                if (controls.TakesInput)
+                {
+                    _input.Add(InputEvent.KeyPress(gameKey));
+                }
+            }
+            else
+            {
+                controls.Handle(key);
+            }
+        }
+
+        MouseState mouse = Mouse.GetState();
+        int notches = (mouse.ScrollWheelValue - _previousWheel) / WheelUnitsPerNotch;
+        _previousWheel += notches * WheelUnitsPerNotch;
+        if (!controls.TakesInput)
+        {
+            _pointer.Reset();
+            return _input;
+        }
+
+        bool down = mouse.LeftButton == ButtonState.Pressed;
+        float x = mouse.X;
+        float y = mouse.Y;
+        TouchCollection touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            down = touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            x = touches[0].Position.X;
+            y = touches[0].Position.Y;
+        }
+
+        bool inWindow = x >= 0 && y >= 0 && x < box.WindowWidth && y < box.WindowHeight;
+        _taps.Clear();
+        _pointer.Update(down, inWindow, box.ToVirtualX(x), box.ToVirtualY(y), notches, elapsedSeconds, _taps);
+        _input.AddRange(_taps);
+        return _input;
+    }
+
+    /// <summary>The gathered input as the engine takes it.</summary>
+    public static System.ReadOnlySpan<InputEvent> AsSpan(List<InputEvent> input) => CollectionsMarshal.AsSpan(input);
+}
