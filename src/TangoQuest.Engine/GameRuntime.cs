@@ -23,6 +23,7 @@ public sealed class GameRuntime
     public static readonly UiRect Screen = new(0, 0, SceneFileParser.VirtualWidth, SceneFileParser.VirtualHeight);
 
     private const int SmallNumbersShown = 999;
+    private const string TickEntryPoint = "Tick";
 
     private readonly IAdNetworkDriver _adNetwork;
     private readonly UiHitTest _hitTest = new();
@@ -109,13 +110,18 @@ public sealed class GameRuntime
             return;
         }
 
+        EngineCall outer = Scheduler.Enter(new EngineCall(button.HandlerOwner, button.HandlerName));
         try
         {
             button.Press();
         }
         catch (Exception failure) when (failure is not OutOfMemoryException)
         {
-            Services.Log.Error($"Error in handler {button.HandlerName} of button \"{button.Name}\": {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
+            Services.Log.Error($"Error in {Who(button.HandlerOwner)} {button.HandlerName} of button \"{button.Name}\": {What(failure)}");
+        }
+        finally
+        {
+            Scheduler.Leave(outer);
         }
     }
 
@@ -129,13 +135,18 @@ public sealed class GameRuntime
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count && !Scenes.HasPendingLoad; i++)
         {
+            EngineCall outer = Scheduler.Enter(new EngineCall(objects[i], TickEntryPoint));
             try
             {
                 objects[i].Tick(elapsedSeconds);
             }
             catch (Exception failure) when (failure is not OutOfMemoryException)
             {
-                Services.Log.Error(SceneSystem.Describe(objects[i], "Tick", failure));
+                Services.Log.Error(SceneSystem.Describe(objects[i], TickEntryPoint, failure));
+            }
+            finally
+            {
+                Scheduler.Leave(outer);
             }
         }
     }
@@ -149,12 +160,23 @@ public sealed class GameRuntime
         _ => ButtonShortcut.Back,
     };
 
-    private void OnRoutineFailed(Routine routine, Exception failure)
-    {
-        string owner = routine.Owner is SceneObject sceneObject ? $"{sceneObject.ObjectName} ({sceneObject.GetType().Name})" : routine.Owner.GetType().Name;
-        Services.Log.Error($"Error in a routine of {owner}: {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
-    }
+    private void OnRoutineFailed(Routine routine, Exception failure) =>
+        Services.Log.Error($"Error in a routine of {Who(routine.Owner)}: {What(failure)}");
 
-    private void OnUnhandled(Exception failure) =>
-        Services.Log.Error($"Unhandled error: {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
+    private void OnUnhandled(Exception failure, EngineCall origin) => Services.Log.Error(origin switch
+    {
+        { Owner: null } => $"Unhandled error: {What(failure)}",
+        { EntryPoint: null } => $"Unhandled error in {Who(origin.Owner)}: {What(failure)}",
+        _ => $"Unhandled error in {Who(origin.Owner)} {origin.EntryPoint}: {What(failure)}",
+    });
+
+    /// <summary>"MainManager (MainManager)": a scene object's name in its file and its type.</summary>
+    private static string Who(object? owner) => owner switch
+    {
+        SceneObject sceneObject => $"{sceneObject.ObjectName} ({sceneObject.GetType().Name})",
+        null => "no object",
+        _ => owner.GetType().Name,
+    };
+
+    private static string What(Exception failure) => $"{failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}";
 }

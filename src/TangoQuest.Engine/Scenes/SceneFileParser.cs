@@ -495,7 +495,7 @@ internal static class SceneFileParser
                     throw Fail(elementPath, "onClick.method", $"{type.Name} has no public void handler {methodName}{shape}");
                 }
 
-                string display = argument is null ? $"{objectName}.{methodName}" : $"{objectName}.{methodName}({argument.Value.ToString(CultureInfo.InvariantCulture)})";
+                string display = argument is null ? methodName : $"{methodName}({argument.Value.ToString(CultureInfo.InvariantCulture)})";
                 definition.Handlers.Add(new SceneDefinition.HandlerBinding(templateIndex, elementIndex, objectIndex, method, argument, display));
             }
         }

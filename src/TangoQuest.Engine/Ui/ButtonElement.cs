@@ -14,13 +14,17 @@ public sealed class ButtonElement : UiElement
 
     public ButtonShortcut Shortcut { get; set; }
 
-    /// <summary>The handler as the scene file names it, for messages.</summary>
+    /// <summary>The object whose handler the button runs, for messages.</summary>
+    public object? HandlerOwner { get; private set; }
+
+    /// <summary>The handler's name with its bound argument ("push_btn(0)"), for messages.</summary>
     public string HandlerName { get; private set; } = string.Empty;
 
     internal Action? Handler { get; private set; }
 
-    public void Bind(string handlerName, Action handler)
+    public void Bind(object owner, string handlerName, Action handler)
     {
+        HandlerOwner = owner;
         HandlerName = handlerName;
         Handler = handler;
     }
@@ -33,6 +37,7 @@ public sealed class ButtonElement : UiElement
         ButtonElement copy = CopyBaseInto(new ButtonElement(Name));
         copy.Sprite = Sprite;
         copy.Shortcut = Shortcut;
+        copy.HandlerOwner = HandlerOwner;
         copy.HandlerName = HandlerName;
         copy.Handler = Handler;
         return copy;

@@ -172,9 +172,9 @@ public sealed class SceneSystemTests
     }
 
     [Theory]
-    [InlineData("tick")]
-    [InlineData("handler")]
-    public void A_failing_tick_or_handler_is_logged_as_one_error_and_the_game_goes_on(string where)
+    [InlineData("tick", "Error in A (Probe) Tick: ")]
+    [InlineData("handler", "Error in A (Probe) Press of button \"btn_press\": ")]
+    public void A_failing_tick_or_handler_is_logged_as_one_error_naming_its_object_and_entry_point_and_the_game_goes_on(string where, string origin)
     {
         TestGame game = TestGame.Started();
         int calls = 0;
@@ -199,7 +199,7 @@ public sealed class SceneSystemTests
         game.Frame();
 
         string error = Assert.Single(game.Log.Errors);
-        Assert.Contains("InvalidOperationException: boom second line", error, StringComparison.Ordinal);
+        Assert.Equal(origin + "InvalidOperationException: boom second line", error);
         Assert.Equal(2, game.Log.Infos.FindAll(line => line == "C.Tick").Count);
         Assert.Equal(where == "tick" ? 2 : 1, calls);
     }
