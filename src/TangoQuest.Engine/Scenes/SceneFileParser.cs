@@ -34,7 +34,7 @@ internal static class SceneFileParser
         ["scroll"] = new(StringComparer.Ordinal),
         ["text"] = new(StringComparer.Ordinal) { "text", "fontSize", "color", "align" },
         ["image"] = new(StringComparer.Ordinal) { "sprite", "tint", "preserveAspect" },
-        ["button"] = new(StringComparer.Ordinal) { "sprite", "shortcut", "onClick" },
+        ["button"] = new(StringComparer.Ordinal) { "sprite", "shortcut", "secondShortcut", "onClick" },
     };
 
     public static SceneDefinition Parse(string sceneName, SceneList list, SceneObjectCatalog catalog)
@@ -285,21 +285,35 @@ internal static class SceneFileParser
             PreserveAspect = Bool(json, "preserveAspect", path, false),
         };
 
-        private ButtonElement ReadButton(JsonElement json, string name, string path) => new(name)
+        private ButtonElement ReadButton(JsonElement json, string name, string path)
         {
-            Sprite = OptionalSprite(json, path),
-            Shortcut = json.TryGetProperty("shortcut", out JsonElement shortcut)
-                ? AsString(shortcut, _path, path, "shortcut") switch
+            ButtonShortcut shortcut = Shortcut(json, "shortcut", path);
+            ButtonShortcut second = Shortcut(json, "secondShortcut", path);
+            if (second != ButtonShortcut.None && (shortcut == ButtonShortcut.None || second == shortcut))
+            {
+                throw Fail(path, "secondShortcut", "a second shortcut needs a different first one in \"shortcut\"");
+            }
+
+            return new ButtonElement(name)
+            {
+                Sprite = OptionalSprite(json, path),
+                Shortcut = shortcut,
+                SecondShortcut = second,
+            };
+        }
+
+        private ButtonShortcut Shortcut(JsonElement json, string property, string path) =>
+            json.TryGetProperty(property, out JsonElement shortcut)
+                ? AsString(shortcut, _path, path, property) switch
                 {
                     "answer1" => ButtonShortcut.Answer1,
                     "answer2" => ButtonShortcut.Answer2,
                     "answer3" => ButtonShortcut.Answer3,
                     "primary" => ButtonShortcut.Primary,
                     "back" => ButtonShortcut.Back,
-                    string other => throw Fail(path, "shortcut", $"unknown shortcut \"{other}\" (known: answer1, answer2, answer3, primary, back)"),
+                    string other => throw Fail(path, property, $"unknown shortcut \"{other}\" (known: answer1, answer2, answer3, primary, back)"),
                 }
-                : ButtonShortcut.None,
-        };
+                : ButtonShortcut.None;
 
         private Sprite? OptionalSprite(JsonElement json, string path)
         {

@@ -14,6 +14,9 @@ public sealed class ButtonElement : UiElement
 
     public ButtonShortcut Shortcut { get; set; }
 
+    /// <summary>A further key role, so one button can answer to two keys (back on the result screen: Enter and Esc).</summary>
+    public ButtonShortcut SecondShortcut { get; set; }
+
     /// <summary>The object whose handler the button runs, for messages.</summary>
     public object? HandlerOwner { get; private set; }
 
@@ -37,6 +40,7 @@ public sealed class ButtonElement : UiElement
         ButtonElement copy = CopyBaseInto(new ButtonElement(Name));
         copy.Sprite = Sprite;
         copy.Shortcut = Shortcut;
+        copy.SecondShortcut = SecondShortcut;
         copy.HandlerOwner = HandlerOwner;
         copy.HandlerName = HandlerName;
         copy.Handler = Handler;

@@ -38,6 +38,9 @@ public sealed class SceneFileErrorTests
         { "missing handler", Scene(Elements + Button("""{ "object": "A", "method": "Nope" }"""), Object("")), "b", "onClick.method" },
         { "argument given to a handler that takes none", Scene(Elements + Button("""{ "object": "A", "method": "Press", "arg": 1 }"""), Object("")), "b", "onClick.method" },
         { "no argument for a handler that takes one", Scene(Elements + Button("""{ "object": "A", "method": "Answer" }"""), Object("")), "b", "onClick.method" },
+        { "unknown second shortcut", Scene(Elements + """, { "type": "button", "name": "b", "shortcut": "primary", "secondShortcut": "escape" }""", Object("")), "b", "secondShortcut" },
+        { "second shortcut without a first", Scene(Elements + """, { "type": "button", "name": "b", "secondShortcut": "back" }""", Object("")), "b", "secondShortcut" },
+        { "second shortcut the same as the first", Scene(Elements + """, { "type": "button", "name": "b", "shortcut": "back", "secondShortcut": "back" }""", Object("")), "b", "secondShortcut" },
         { "argument that is not an integer", Scene(Elements + Button("""{ "object": "A", "method": "Answer", "arg": 1.5 }"""), Object("")), "b", "onClick.arg" },
     };
 
