@@ -90,21 +90,27 @@ public sealed class GameRuntime
     {
         if (_adNetwork.CapturesInput)
         {
-            if (inputEvent.Kind == InputEventKind.Tap)
+            switch (inputEvent.Kind)
             {
-                _adNetwork.HandleTap(inputEvent.X, inputEvent.Y);
-            }
-            else
-            {
-                _adNetwork.HandleKey(inputEvent.Key);
+                case InputEventKind.Tap:
+                    _adNetwork.HandleTap(inputEvent.X, inputEvent.Y);
+                    break;
+                case InputEventKind.Key:
+                    _adNetwork.HandleKey(inputEvent.Key);
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(inputEvent), inputEvent.Kind, "not an input kind");
             }
 
             return;
         }
 
-        ButtonElement? button = inputEvent.Kind == InputEventKind.Tap
-            ? ButtonAt(inputEvent.X, inputEvent.Y)
-            : _shortcuts.Find(CurrentScene.Root, Screen, ShortcutFor(inputEvent.Key));
+        ButtonElement? button = inputEvent.Kind switch
+        {
+            InputEventKind.Tap => ButtonAt(inputEvent.X, inputEvent.Y),
+            InputEventKind.Key => _shortcuts.Find(CurrentScene.Root, Screen, ShortcutFor(inputEvent.Key)),
+            _ => throw new ArgumentOutOfRangeException(nameof(inputEvent), inputEvent.Kind, "not an input kind"),
+        };
         if (button is null)
         {
             return;
@@ -157,7 +163,8 @@ public sealed class GameRuntime
         GameKey.Answer2 => ButtonShortcut.Answer2,
         GameKey.Answer3 => ButtonShortcut.Answer3,
         GameKey.Primary => ButtonShortcut.Primary,
-        _ => ButtonShortcut.Back,
+        GameKey.Back => ButtonShortcut.Back,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "not a game key"),
     };
 
     private void OnRoutineFailed(Routine routine, Exception failure) =>

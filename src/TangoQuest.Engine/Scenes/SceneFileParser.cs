@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Reflection;
@@ -215,7 +216,8 @@ internal static class SceneFileParser
                 "image" => ReadImage(json, name, elementPath),
                 "button" => ReadButton(json, name, elementPath),
                 "scroll" => new ScrollViewElement(name),
-                _ => new UiElement(name),
+                "panel" => new UiElement(name),
+                _ => throw new UnreachableException($"element type \"{kind}\" passed the check of known types"),
             };
 
             element.SetLocalPosition(Number(json, "x", elementPath, 0), Number(json, "y", elementPath, 0));
@@ -534,7 +536,8 @@ internal static class SceneFileParser
             : type == typeof(ImageElement) ? "image"
             : type == typeof(ButtonElement) ? "button"
             : type == typeof(ScrollViewElement) ? "scroll"
-            : "panel";
+            : type == typeof(UiElement) ? "panel"
+            : throw new UnreachableException($"{type.Name} is no element type of a scene file");
 
         private float Number(JsonElement json, string property, string path, float fallback)
         {

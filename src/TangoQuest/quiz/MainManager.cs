@@ -260,7 +260,8 @@ public sealed class MainManager : ScreenController
     {
         0 => btn_1,
         1 => btn_2,
-        _ => btn_3,
+        2 => btn_3,
+        _ => throw new ArgumentOutOfRangeException(nameof(idx), idx, "an answer button is 0, 1 or 2"),
     };
 
     /// <summary>A uniform row in [0, rowCount) that none of the first <paramref name="filled"/> entries holds.</summary>

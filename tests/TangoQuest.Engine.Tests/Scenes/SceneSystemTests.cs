@@ -144,6 +144,13 @@ public sealed class SceneSystemTests
 #pragma warning restore xUnit1026
 
     [Fact]
+    public void A_key_the_game_does_not_know_is_refused_not_taken_for_another()
+    {
+        TestGame game = TestGame.Started();
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.Frame(InputEvent.KeyPress((GameKey)99)));
+    }
+
+    [Fact]
     public void Hidden_buttons_take_no_taps_and_no_keys()
     {
         TestGame game = TestGame.Started();

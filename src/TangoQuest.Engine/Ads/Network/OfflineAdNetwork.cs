@@ -234,7 +234,7 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
             case PlacementStatus.Loading:
                 placement.Waiting.Add(listener);
                 break;
-            default:
+            case PlacementStatus.NotLoaded:
                 placement.Status = PlacementStatus.Loading;
                 placement.Waiting.Add(listener);
                 if (Mode == AdNetworkMode.Off)
@@ -251,6 +251,8 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
                 }
 
                 break;
+            default:
+                throw new InvalidOperationException($"Placement {placement.Id} is in no known state ({placement.Status}).");
         }
     }
 
@@ -399,7 +401,12 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
     private static UiRect BannerBoundsAt(BannerPosition position)
     {
         float x = (SceneFileParser.VirtualWidth - BannerWidth) / 2;
-        float y = position == BannerPosition.TopCenter ? 0 : SceneFileParser.VirtualHeight - BannerHeight;
+        float y = position switch
+        {
+            BannerPosition.TopCenter => 0,
+            BannerPosition.BottomCenter => SceneFileParser.VirtualHeight - BannerHeight,
+            _ => throw new ArgumentOutOfRangeException(nameof(position), position, "not a banner position"),
+        };
         return new UiRect(x, y, BannerWidth, BannerHeight);
     }
 
@@ -488,6 +495,8 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
             case AnswerKind.ShowCompleted:
                 AnswerShowCompleted(answer);
                 break;
+            default:
+                throw new InvalidOperationException($"No such answer: {answer.Kind}.");
         }
     }
 
