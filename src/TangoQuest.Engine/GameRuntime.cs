@@ -20,8 +20,6 @@ namespace TangoQuest.Engine;
 /// </summary>
 public sealed class GameRuntime
 {
-    public static readonly UiRect Screen = new(0, 0, SceneFileParser.VirtualWidth, SceneFileParser.VirtualHeight);
-
     private const int SmallNumbersShown = 999;
     private const string TickEntryPoint = "Tick";
 
@@ -84,7 +82,7 @@ public sealed class GameRuntime
     }
 
     /// <summary>The shown button under a virtual point, as a tap there would find it.</summary>
-    public ButtonElement? ButtonAt(float x, float y) => _adNetwork.CapturesInput ? null : _hitTest.ButtonAt(CurrentScene.Root, Screen, x, y);
+    public ButtonElement? ButtonAt(float x, float y) => _adNetwork.CapturesInput ? null : _hitTest.ButtonAt(CurrentScene.Root, VirtualScreen.Bounds, x, y);
 
     private void Route(InputEvent inputEvent)
     {
@@ -108,7 +106,7 @@ public sealed class GameRuntime
         ButtonElement? button = inputEvent.Kind switch
         {
             InputEventKind.Tap => ButtonAt(inputEvent.X, inputEvent.Y),
-            InputEventKind.Key => _shortcuts.Find(CurrentScene.Root, Screen, ShortcutFor(inputEvent.Key)),
+            InputEventKind.Key => _shortcuts.Find(CurrentScene.Root, VirtualScreen.Bounds, ShortcutFor(inputEvent.Key)),
             _ => throw new ArgumentOutOfRangeException(nameof(inputEvent), inputEvent.Kind, "not an input kind"),
         };
         if (button is null)

@@ -49,7 +49,7 @@ internal sealed class SoundCueDetector
         {
             ButtonElement? button = inputEvent.Kind == InputEventKind.Tap
                 ? _runtime.ButtonAt(inputEvent.X, inputEvent.Y)
-                : _shortcuts.Find(_scene.Root, GameRuntime.Screen, ShortcutOf(inputEvent.Key));
+                : _shortcuts.Find(_scene.Root, VirtualScreen.Bounds, ShortcutOf(inputEvent.Key));
             if (button?.Shortcut is ButtonShortcut.Answer1 or ButtonShortcut.Answer2 or ButtonShortcut.Answer3)
             {
                 _answerPressed = button;

@@ -12,7 +12,6 @@ using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Input;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Rendering;
-using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Scenes;
@@ -109,7 +108,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         bounds = default;
         return _session.AdNetwork.CapturesInput || _session.Runtime.Scenes.Current is not Scene scene
             ? null
-            : _scrollViews.Find(scene.Root, GameRuntime.Screen, x, y, out bounds);
+            : _scrollViews.Find(scene.Root, VirtualScreen.Bounds, x, y, out bounds);
     }
 
     /// <summary>The session once made, for the host to dispose; null if it never was.</summary>
@@ -243,10 +242,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             surface.Begin(_box);
             if (_session.Runtime.Scenes.Current is Scene scene)
             {
-                _tree.Draw(scene.Root, GameRuntime.Screen, surface);
+                _tree.Draw(scene.Root, VirtualScreen.Bounds, surface);
             }
 
-            _adRenderer.Draw(_session.AdNetwork, GameRuntime.Screen, _box.WindowInVirtual, surface);
+            _adRenderer.Draw(_session.AdNetwork, VirtualScreen.Bounds, _box.WindowInVirtual, surface);
             if (_pause.IsPaused)
             {
                 _pauseRenderer.Draw(_box.WindowInVirtual, surface);

@@ -15,9 +15,6 @@ namespace TangoQuest.Engine.Scenes;
 /// </summary>
 internal static class SceneFileParser
 {
-    public const float VirtualWidth = 720;
-    public const float VirtualHeight = 1280;
-
     public static readonly JsonDocumentOptions JsonOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -138,7 +135,7 @@ internal static class SceneFileParser
                 throw Fail("scene", "scene", $"the file declares scene \"{declared}\", expected \"{sceneName}\"");
             }
 
-            var rootElement = new UiElement("root") { Width = VirtualWidth, Height = VirtualHeight };
+            var rootElement = new UiElement("root") { Width = VirtualScreen.Width, Height = VirtualScreen.Height };
             foreach (JsonElement child in RequireArray(root, "elements", _path, "scene"))
             {
                 rootElement.AddChild(ReadElement(child, string.Empty, -1, new List<(string, UiElement, JsonElement)>(), _treeElements));
