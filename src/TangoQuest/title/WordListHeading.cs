@@ -12,9 +12,9 @@ public sealed class WordListHeading : SceneObject
     private const string BeforeCount = "でてくる たんご（";
     private const string AfterCount = "こ）";
 
-#pragma warning disable IDE0044, CS0649 // Bound by the scene file, never assigned in code.
+#pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
     private TextElement _heading = null!;
-#pragma warning restore IDE0044, CS0649
+#pragma warning restore IDE0044
 
     protected override void Start() => _heading.Text = BeforeCount + Numbers.N0(AppInfo.LIST_QUESTION.RowCount) + AfterCount;
 }
