@@ -27,7 +27,7 @@ internal static class BenchScenes
     public static SceneSystem CreateSceneSystem()
     {
         var host = new QuietHost();
-        var scheduler = new FrameScheduler(static (_, _) => { }, static _ => { });
+        var scheduler = new FrameScheduler(static (_, _) => { }, static (_, _) => { });
         return new SceneSystem(SceneList.Load(Folder), CreateCatalog(), Services(host), scheduler);
     }
 

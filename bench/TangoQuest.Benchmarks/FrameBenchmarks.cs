@@ -51,7 +51,7 @@ public class FrameBenchmarks
     public int DrawWalk()
     {
         _visitor.Count = 0;
-        UiWalker.Walk(_runtime.CurrentScene.Root, GameRuntime.Screen, _visitor);
+        UiWalker.Walk(_runtime.CurrentScene.Root, VirtualScreen.Bounds, _visitor);
         return _visitor.Count;
     }
 

@@ -20,9 +20,8 @@ namespace TangoQuest.Engine;
 /// </summary>
 public sealed class GameRuntime
 {
-    public static readonly UiRect Screen = new(0, 0, SceneFileParser.VirtualWidth, SceneFileParser.VirtualHeight);
-
     private const int SmallNumbersShown = 999;
+    private const string TickEntryPoint = "Tick";
 
     private readonly IAdNetworkDriver _adNetwork;
     private readonly UiHitTest _hitTest = new();
@@ -88,39 +87,50 @@ public sealed class GameRuntime
     }
 
     /// <summary>The shown button under a virtual point, as a tap there would find it.</summary>
-    public ButtonElement? ButtonAt(float x, float y) => _adNetwork.CapturesInput ? null : _hitTest.ButtonAt(CurrentScene.Root, Screen, x, y);
+    public ButtonElement? ButtonAt(float x, float y) => _adNetwork.CapturesInput ? null : _hitTest.ButtonAt(CurrentScene.Root, VirtualScreen.Bounds, x, y);
 
     private void Route(InputEvent inputEvent)
     {
         if (_adNetwork.CapturesInput)
         {
-            if (inputEvent.Kind == InputEventKind.Tap)
+            switch (inputEvent.Kind)
             {
-                _adNetwork.HandleTap(inputEvent.X, inputEvent.Y);
-            }
-            else
-            {
-                _adNetwork.HandleKey(inputEvent.Key);
+                case InputEventKind.Tap:
+                    _adNetwork.HandleTap(inputEvent.X, inputEvent.Y);
+                    break;
+                case InputEventKind.Key:
+                    _adNetwork.HandleKey(inputEvent.Key);
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(inputEvent), inputEvent.Kind, "not an input kind");
             }
 
             return;
         }
 
-        ButtonElement? button = inputEvent.Kind == InputEventKind.Tap
-            ? ButtonAt(inputEvent.X, inputEvent.Y)
-            : _shortcuts.Find(CurrentScene.Root, Screen, ShortcutFor(inputEvent.Key));
+        ButtonElement? button = inputEvent.Kind switch
+        {
+            InputEventKind.Tap => ButtonAt(inputEvent.X, inputEvent.Y),
+            InputEventKind.Key => _shortcuts.Find(CurrentScene.Root, VirtualScreen.Bounds, ShortcutFor(inputEvent.Key)),
+            _ => throw new ArgumentOutOfRangeException(nameof(inputEvent), inputEvent.Kind, "not an input kind"),
+        };
         if (button is null)
         {
             return;
         }
 
+        EngineCall outer = Scheduler.Enter(new EngineCall(button.HandlerOwner, button.HandlerName));
         try
         {
             button.Press();
         }
         catch (Exception failure) when (failure is not OutOfMemoryException)
         {
-            Services.Log.Error($"Error in handler {button.HandlerName} of button \"{button.Name}\": {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
+            Services.Log.Error($"Error in {Who(button.HandlerOwner)} {button.HandlerName} of button \"{button.Name}\": {What(failure)}");
+        }
+        finally
+        {
+            Scheduler.Leave(outer);
         }
     }
 
@@ -134,13 +144,18 @@ public sealed class GameRuntime
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count && !Scenes.HasPendingLoad; i++)
         {
+            EngineCall outer = Scheduler.Enter(new EngineCall(objects[i], TickEntryPoint));
             try
             {
                 objects[i].Tick(elapsedSeconds);
             }
             catch (Exception failure) when (failure is not OutOfMemoryException)
             {
-                Services.Log.Error(SceneSystem.Describe(objects[i], "Tick", failure));
+                Services.Log.Error(SceneSystem.Describe(objects[i], TickEntryPoint, failure));
+            }
+            finally
+            {
+                Scheduler.Leave(outer);
             }
         }
     }
@@ -151,15 +166,27 @@ public sealed class GameRuntime
         GameKey.Answer2 => ButtonShortcut.Answer2,
         GameKey.Answer3 => ButtonShortcut.Answer3,
         GameKey.Primary => ButtonShortcut.Primary,
-        _ => ButtonShortcut.Back,
+        GameKey.Back => ButtonShortcut.Back,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "not a game key"),
     };
 
-    private void OnRoutineFailed(Routine routine, Exception failure)
-    {
-        string owner = routine.Owner is SceneObject sceneObject ? $"{sceneObject.ObjectName} ({sceneObject.GetType().Name})" : routine.Owner.GetType().Name;
-        Services.Log.Error($"Error in a routine of {owner}: {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
-    }
+    private void OnRoutineFailed(Routine routine, Exception failure) =>
+        Services.Log.Error($"Error in a routine of {Who(routine.Owner)}: {What(failure)}");
 
-    private void OnUnhandled(Exception failure) =>
-        Services.Log.Error($"Unhandled error: {failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}");
+    private void OnUnhandled(Exception failure, EngineCall origin) => Services.Log.Error(origin switch
+    {
+        { Owner: null } => $"Unhandled error: {What(failure)}",
+        { EntryPoint: null } => $"Unhandled error in {Who(origin.Owner)}: {What(failure)}",
+        _ => $"Unhandled error in {Who(origin.Owner)} {origin.EntryPoint}: {What(failure)}",
+    });
+
+    /// <summary>"MainManager (MainManager)": a scene object's name in its file and its type.</summary>
+    private static string Who(object? owner) => owner switch
+    {
+        SceneObject sceneObject => $"{sceneObject.ObjectName} ({sceneObject.GetType().Name})",
+        null => "no object",
+        _ => owner.GetType().Name,
+    };
+
+    private static string What(Exception failure) => $"{failure.GetType().Name}: {failure.Message.ReplaceLineEndings(" ")}";
 }

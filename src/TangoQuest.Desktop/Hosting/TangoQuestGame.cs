@@ -8,7 +8,6 @@ using TangoQuest.Desktop.Input;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Rendering;
-using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
@@ -89,7 +88,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         bounds = default;
         return _parts is not { } parts || parts.Session.AdNetwork.CapturesInput || parts.Session.Runtime.Scenes.Current is not Scene scene
             ? null
-            : _scrollViews.Find(scene.Root, GameRuntime.Screen, x, y, out bounds);
+            : _scrollViews.Find(scene.Root, VirtualScreen.Bounds, x, y, out bounds);
     }
 
     protected override void LoadContent()
@@ -235,7 +234,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         try
         {
             GameSession session = parts.Session;
-            parts.Painter.Paint(parts.Surface, _box, GameRuntime.Screen, session.Runtime.Scenes.Current, session.AdNetwork, parts.Controls.Pause.IsPaused);
+            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, parts.Controls.Pause.IsPaused);
         }
         catch (StartupException failure)
         {

@@ -1,5 +1,4 @@
 using System;
-using TangoQuest.Engine;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Layout;
@@ -14,7 +13,7 @@ internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, flo
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        UiRect screen = GameRuntime.Screen;
+        UiRect screen = VirtualScreen.Bounds;
         float scale = Math.Min(windowWidth / screen.Width, windowHeight / screen.Height);
         float offsetX = MathF.Round((windowWidth - (screen.Width * scale)) / 2);
         float offsetY = MathF.Round((windowHeight - (screen.Height * scale)) / 2);

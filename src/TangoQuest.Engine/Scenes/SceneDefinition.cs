@@ -74,7 +74,8 @@ internal sealed class SceneDefinition
         {
             List<UiElement> elements = handler.TemplateIndex < 0 ? treeElements : templateElements[handler.TemplateIndex];
             var button = (ButtonElement)elements[handler.ElementIndex];
-            button.Bind(handler.DisplayName, handler.CreateAction(objects[handler.ObjectIndex]));
+            SceneObject owner = objects[handler.ObjectIndex];
+            button.Bind(owner, handler.DisplayName, handler.CreateAction(owner));
         }
 
         scene.SetObjects(objects);

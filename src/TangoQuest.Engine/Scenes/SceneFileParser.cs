@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Reflection;
@@ -14,9 +15,6 @@ namespace TangoQuest.Engine.Scenes;
 /// </summary>
 internal static class SceneFileParser
 {
-    public const float VirtualWidth = 720;
-    public const float VirtualHeight = 1280;
-
     public static readonly JsonDocumentOptions JsonOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -34,7 +32,7 @@ internal static class SceneFileParser
         ["scroll"] = new(StringComparer.Ordinal),
         ["text"] = new(StringComparer.Ordinal) { "text", "fontSize", "color", "align" },
         ["image"] = new(StringComparer.Ordinal) { "sprite", "tint", "preserveAspect" },
-        ["button"] = new(StringComparer.Ordinal) { "sprite", "shortcut", "onClick" },
+        ["button"] = new(StringComparer.Ordinal) { "sprite", "shortcut", "secondShortcut", "onClick" },
     };
 
     public static SceneDefinition Parse(string sceneName, SceneList list, SceneObjectCatalog catalog)
@@ -137,7 +135,7 @@ internal static class SceneFileParser
                 throw Fail("scene", "scene", $"the file declares scene \"{declared}\", expected \"{sceneName}\"");
             }
 
-            var rootElement = new UiElement("root") { Width = VirtualWidth, Height = VirtualHeight };
+            var rootElement = new UiElement("root") { Width = VirtualScreen.Width, Height = VirtualScreen.Height };
             foreach (JsonElement child in RequireArray(root, "elements", _path, "scene"))
             {
                 rootElement.AddChild(ReadElement(child, string.Empty, -1, new List<(string, UiElement, JsonElement)>(), _treeElements));
@@ -216,7 +214,8 @@ internal static class SceneFileParser
                 "image" => ReadImage(json, name, elementPath),
                 "button" => ReadButton(json, name, elementPath),
                 "scroll" => new ScrollViewElement(name),
-                _ => new UiElement(name),
+                "panel" => new UiElement(name),
+                _ => throw new UnreachableException($"element type \"{kind}\" passed the check of known types"),
             };
 
             element.SetLocalPosition(Number(json, "x", elementPath, 0), Number(json, "y", elementPath, 0));
@@ -286,21 +285,35 @@ internal static class SceneFileParser
             PreserveAspect = Bool(json, "preserveAspect", path, false),
         };
 
-        private ButtonElement ReadButton(JsonElement json, string name, string path) => new(name)
+        private ButtonElement ReadButton(JsonElement json, string name, string path)
         {
-            Sprite = OptionalSprite(json, path),
-            Shortcut = json.TryGetProperty("shortcut", out JsonElement shortcut)
-                ? AsString(shortcut, _path, path, "shortcut") switch
+            ButtonShortcut shortcut = Shortcut(json, "shortcut", path);
+            ButtonShortcut second = Shortcut(json, "secondShortcut", path);
+            if (second != ButtonShortcut.None && (shortcut == ButtonShortcut.None || second == shortcut))
+            {
+                throw Fail(path, "secondShortcut", "a second shortcut needs a different first one in \"shortcut\"");
+            }
+
+            return new ButtonElement(name)
+            {
+                Sprite = OptionalSprite(json, path),
+                Shortcut = shortcut,
+                SecondShortcut = second,
+            };
+        }
+
+        private ButtonShortcut Shortcut(JsonElement json, string property, string path) =>
+            json.TryGetProperty(property, out JsonElement shortcut)
+                ? AsString(shortcut, _path, path, property) switch
                 {
                     "answer1" => ButtonShortcut.Answer1,
                     "answer2" => ButtonShortcut.Answer2,
                     "answer3" => ButtonShortcut.Answer3,
                     "primary" => ButtonShortcut.Primary,
                     "back" => ButtonShortcut.Back,
-                    string other => throw Fail(path, "shortcut", $"unknown shortcut \"{other}\" (known: answer1, answer2, answer3, primary, back)"),
+                    string other => throw Fail(path, property, $"unknown shortcut \"{other}\" (known: answer1, answer2, answer3, primary, back)"),
                 }
-                : ButtonShortcut.None,
-        };
+                : ButtonShortcut.None;
 
         private Sprite? OptionalSprite(JsonElement json, string path)
         {
@@ -496,7 +509,7 @@ internal static class SceneFileParser
                     throw Fail(elementPath, "onClick.method", $"{type.Name} has no public void handler {methodName}{shape}");
                 }
 
-                string display = argument is null ? $"{objectName}.{methodName}" : $"{objectName}.{methodName}({argument.Value.ToString(CultureInfo.InvariantCulture)})";
+                string display = argument is null ? methodName : $"{methodName}({argument.Value.ToString(CultureInfo.InvariantCulture)})";
                 definition.Handlers.Add(new SceneDefinition.HandlerBinding(templateIndex, elementIndex, objectIndex, method, argument, display));
             }
         }
@@ -585,7 +598,8 @@ internal static class SceneFileParser
             : type == typeof(ImageElement) ? "image"
             : type == typeof(ButtonElement) ? "button"
             : type == typeof(ScrollViewElement) ? "scroll"
-            : "panel";
+            : type == typeof(UiElement) ? "panel"
+            : throw new UnreachableException($"{type.Name} is no element type of a scene file");
 
         private float Number(JsonElement json, string property, string path, float fallback)
         {

@@ -63,11 +63,17 @@ public abstract class SceneObject
     /// <summary>A main-thread delay of frame time, dropped if this object's scene is replaced first.</summary>
     protected FrameTask Delay(int milliseconds) => Scene.System.Scheduler.Delay(this, milliseconds);
 
-    /// <summary>Reports a failure of an asynchronous operation on the main thread, as an unhandled error.</summary>
-    protected void ReportUnhandled(Exception failure) => Scene.System.Scheduler.ReportUnhandled(failure);
+    /// <summary>
+    /// Reports a failure of an asynchronous operation on the main thread, as an unhandled error naming
+    /// this object and the hook, tick or handler the operation began in.
+    /// </summary>
+    protected void ReportUnhandled(Exception failure) => Scene.System.Scheduler.ReportUnhandled(failure, this);
 
-    /// <summary>Runs an asynchronous operation that nobody awaits; a failure escaping it is reported as unhandled.</summary>
-    protected void RunDetached(FrameTask task) => Scene.System.Scheduler.Observe(task);
+    /// <summary>
+    /// Runs an asynchronous operation that nobody awaits; a failure escaping it is reported as
+    /// unhandled, naming this object and the hook, tick or handler that started it.
+    /// </summary>
+    protected void RunDetached(FrameTask task) => Scene.System.Scheduler.Observe(task, this);
 
     internal void AttachTo(Scene scene, string objectName)
     {

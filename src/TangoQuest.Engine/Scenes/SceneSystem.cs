@@ -151,6 +151,7 @@ public sealed class SceneSystem
     /// <summary>Runs one engine call on a scene object, logging a failure as one error line.</summary>
     internal void Invoke(SceneObject target, string what, Action<SceneObject> call)
     {
+        EngineCall outer = Scheduler.Enter(new EngineCall(target, what));
         try
         {
             call(target);
@@ -158,6 +159,10 @@ public sealed class SceneSystem
         catch (Exception failure) when (failure is not OutOfMemoryException)
         {
             Services.Log.Error(Describe(target, what, failure));
+        }
+        finally
+        {
+            Scheduler.Leave(outer);
         }
     }
 

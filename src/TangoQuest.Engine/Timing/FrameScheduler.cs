@@ -15,17 +15,22 @@ public sealed class FrameScheduler
 
     private readonly List<Routine> _routines = new();
     private readonly List<PendingDelay> _delays = new();
-    private readonly Queue<Exception> _unhandled = new();
+    private readonly Queue<(Exception Failure, EngineCall Origin)> _unhandled = new();
     private readonly Action<Routine, Exception> _onRoutineFailure;
-    private readonly Action<Exception> _onUnhandled;
+    private readonly Action<Exception, EngineCall> _onUnhandled;
 
     // Counts frames, so that work made during a frame (in a hook, handler, tick or step) resumes
     // at a later frame even when its wait is zero.
     private long _frame;
 
+    private EngineCall _current;
+
     /// <param name="onRoutineFailure">Told of a routine step that threw; the routine ends, the game goes on.</param>
-    /// <param name="onUnhandled">Told, on the main thread during a step, of a failure that escaped an asynchronous operation.</param>
-    public FrameScheduler(Action<Routine, Exception> onRoutineFailure, Action<Exception> onUnhandled)
+    /// <param name="onUnhandled">
+    /// Told, on the main thread during a step, of a failure that escaped an asynchronous operation,
+    /// with the call it came from (no owner when it came from outside every engine call).
+    /// </param>
+    public FrameScheduler(Action<Routine, Exception> onRoutineFailure, Action<Exception, EngineCall> onUnhandled)
     {
         _onRoutineFailure = onRoutineFailure;
         _onUnhandled = onUnhandled;
@@ -37,6 +42,19 @@ public sealed class FrameScheduler
     public int RunningRoutineCount => _routines.Count;
 
     public int PendingDelayCount => _delays.Count;
+
+    /// <summary>
+    /// Marks the start of an engine call (a hook, tick or handler the frame loop runs); returns the
+    /// call to restore with <see cref="Leave"/>. Delays and routines made inside belong to it.
+    /// </summary>
+    internal EngineCall Enter(EngineCall call)
+    {
+        EngineCall outer = _current;
+        _current = call;
+        return outer;
+    }
+
+    internal void Leave(EngineCall outer) => _current = outer;
 
     /// <summary>Advances the frame clock. The frame loop calls it at the start of each frame.</summary>
     public void AdvanceClock(float elapsedSeconds)
@@ -53,7 +71,7 @@ public sealed class FrameScheduler
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(steps);
-        var routine = new Routine(owner, steps);
+        var routine = new Routine(owner, _current, steps);
         if (Advance(routine))
         {
             _routines.Add(routine);
@@ -67,32 +85,37 @@ public sealed class FrameScheduler
     {
         ArgumentNullException.ThrowIfNull(owner);
         var task = new FrameTask();
-        _delays.Add(new PendingDelay(owner, Now + Math.Max(0, milliseconds) / 1000.0, _frame, task));
+        _delays.Add(new PendingDelay(owner, _current, Now + Math.Max(0, milliseconds) / 1000.0, _frame, task));
         return task;
     }
 
     /// <summary>
     /// Hands a failure that escaped an asynchronous operation to the main thread: it is reported
-    /// at the next step, not inside the call that raised it.
+    /// at the next step, not inside the call that raised it, with the engine call under way, or
+    /// else with <paramref name="owner"/> alone.
     /// </summary>
-    public void ReportUnhandled(Exception failure)
+    public void ReportUnhandled(Exception failure, object? owner = null)
     {
         ArgumentNullException.ThrowIfNull(failure);
-        _unhandled.Enqueue(failure);
+        _unhandled.Enqueue((failure, Origin(owner)));
     }
 
-    /// <summary>Watches a task nobody awaits: a failure it ends with is reported as unhandled.</summary>
-    public void Observe(FrameTask task)
+    /// <summary>
+    /// Watches a task nobody awaits: a failure it ends with is reported as unhandled, with the
+    /// engine call under way now (or else <paramref name="owner"/>), however many frames later it ends.
+    /// </summary>
+    public void Observe(FrameTask task, object? owner = null)
     {
         ArgumentNullException.ThrowIfNull(task);
+        EngineCall origin = Origin(owner);
         if (task.IsCompleted)
         {
-            ReportIfFaulted(task);
+            ReportIfFaulted(task, origin);
             return;
         }
 
         FrameTask.Awaiter awaiter = task.GetAwaiter();
-        awaiter.OnCompleted(() => ReportIfFaulted(task));
+        awaiter.OnCompleted(() => ReportIfFaulted(task, origin));
     }
 
     /// <summary>Ends every routine and drops every delay of the given owners (a scene being replaced).</summary>
@@ -157,7 +180,15 @@ public sealed class FrameScheduler
             if (!delay.IsCancelled && delay.MadeInFrame < _frame && delay.ResumeAt <= now)
             {
                 delay.IsCancelled = true;
-                delay.Task.Complete(null);
+                EngineCall outer = Enter(delay.Origin);
+                try
+                {
+                    delay.Task.Complete(null);
+                }
+                finally
+                {
+                    Leave(outer);
+                }
             }
         }
 
@@ -165,13 +196,15 @@ public sealed class FrameScheduler
 
         while (_unhandled.Count > 0)
         {
-            _onUnhandled(_unhandled.Dequeue());
+            (Exception failure, EngineCall origin) = _unhandled.Dequeue();
+            _onUnhandled(failure, origin);
         }
     }
 
     private bool Advance(Routine routine)
     {
         bool more;
+        EngineCall outer = Enter(routine.Origin);
         try
         {
             more = routine.Steps.MoveNext();
@@ -181,6 +214,10 @@ public sealed class FrameScheduler
             routine.IsRunning = false;
             _onRoutineFailure(routine, failure);
             return false;
+        }
+        finally
+        {
+            Leave(outer);
         }
 
         if (!more)
@@ -212,11 +249,13 @@ public sealed class FrameScheduler
         }
     }
 
-    private void ReportIfFaulted(FrameTask task)
+    private void ReportIfFaulted(FrameTask task, EngineCall origin)
     {
         if (task.Failure is Exception failure)
         {
-            ReportUnhandled(failure);
+            _unhandled.Enqueue((failure, origin));
         }
     }
+
+    private EngineCall Origin(object? owner) => _current.Owner is null ? new EngineCall(owner, null) : _current;
 }

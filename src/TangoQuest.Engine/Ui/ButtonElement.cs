@@ -29,13 +29,20 @@ public sealed class ButtonElement : UiElement
 
     public ButtonShortcut Shortcut { get; set; }
 
-    /// <summary>The handler as the scene file names it, for messages.</summary>
+    /// <summary>A further key role, so one button can answer to two keys (back on the result screen: Enter and Esc).</summary>
+    public ButtonShortcut SecondShortcut { get; set; }
+
+    /// <summary>The object whose handler the button runs, for messages.</summary>
+    public object? HandlerOwner { get; private set; }
+
+    /// <summary>The handler's name with its bound argument ("push_btn(0)"), for messages.</summary>
     public string HandlerName { get; private set; } = string.Empty;
 
     internal Action? Handler { get; private set; }
 
-    public void Bind(string handlerName, Action handler)
+    public void Bind(object owner, string handlerName, Action handler)
     {
+        HandlerOwner = owner;
         HandlerName = handlerName;
         Handler = handler;
     }
@@ -52,6 +59,8 @@ public sealed class ButtonElement : UiElement
         ButtonElement copy = CopyBaseInto(new ButtonElement(Name));
         copy._sprite = _sprite;
         copy.Shortcut = Shortcut;
+        copy.SecondShortcut = SecondShortcut;
+        copy.HandlerOwner = HandlerOwner;
         copy.HandlerName = HandlerName;
         copy.Handler = Handler;
         return copy;

@@ -22,7 +22,7 @@ public sealed class UiShortcutFinder : IUiVisitor
     void IUiVisitor.Visit(UiElement element, UiRect bounds, UiRect clip)
     {
         // The topmost (last drawn) match wins, as it does for taps.
-        if (element is ButtonElement button && button.Shortcut == _wanted)
+        if (element is ButtonElement button && (button.Shortcut == _wanted || button.SecondShortcut == _wanted))
         {
             _found = button;
         }

@@ -8,9 +8,9 @@ namespace TangoQuest;
 /// </summary>
 public abstract class ScreenController : SceneObject
 {
-#pragma warning disable IDE0044, CS0649 // Bound by the scene file, never assigned in code.
+#pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
     private AdManager _adManager = null!;
-#pragma warning restore IDE0044, CS0649
+#pragma warning restore IDE0044
     private bool _bannerDisplayed;
 
     /// <summary>The scene's advert controller; the scene sets it, this controller does not own it.</summary>

@@ -1,12 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TangoQuest;
 
 public static partial class AppInfo
 {
-#pragma warning disable IDE1006, CA1707 // Upper-case name with underscore is the team's convention for shared constants.
     /// <summary>
     /// The whole vocabulary: column 0 the English word or phrase, column 1 its Japanese meaning.
     /// Words are identified by row number; several rows share a meaning on purpose.
     /// </summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "Upper case with underscores is the team's convention for shared constants.")]
     public static readonly WordTable LIST_QUESTION = new(new string[,]
     {
         // The two tildes are written as escapes because they look alike:
@@ -451,5 +453,4 @@ public static partial class AppInfo
         { "help with", "てつだう" }, // 437
         { "bike", "じてんしゃ" }, // 438
     });
-#pragma warning restore IDE1006, CA1707
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using TangoQuest.Engine.Timing;
 using TangoQuest.Engine.Ui;
 
@@ -11,9 +12,9 @@ namespace TangoQuest;
 /// screen on time-out or after the fifth stage.
 /// </summary>
 /// <remarks>Field and member names follow the team's prefix convention, which the scene files bind by name.</remarks>
-#pragma warning disable IDE1006, CA1707, IDE0044, CS0649 // Convention names; scene-bound fields are assigned by the scene loader.
 public sealed class MainManager : ScreenController
 {
+#pragma warning disable IDE1006, IDE0044 // The convention's names; bound by the scene file, never assigned in code.
     private TextElement txt_noruma = null!;
     private TextElement txt_time = null!;
     private ImageElement img_monster = null!;
@@ -26,6 +27,7 @@ public sealed class MainManager : ScreenController
     private ButtonElement btn_3 = null!;
     private ButtonElement btn_next = null!;
     private Sprite[] list_marubatsu = [];
+#pragma warning restore IDE1006, IDE0044
     internal float f_time;
     internal readonly int[] list_StageNoruma = StageTable.Quotas.ToArray();
     internal const float TIME_LIMIT = 60.0f;
@@ -72,6 +74,7 @@ public sealed class MainManager : ScreenController
         }
     }
 
+#pragma warning disable IDE1006, CA1707 // Handlers are named push_btn_ and their button; push_btn serves the answer buttons.
     /// <summary>Judges a tap on answer button <paramref name="idx"/> (0, 1, 2) by row number.</summary>
     public void push_btn(int idx)
     {
@@ -119,6 +122,7 @@ public sealed class MainManager : ScreenController
 
         RunDetached(SetUpStageThenAsk());
     }
+#pragma warning restore IDE1006, CA1707
 
     private async FrameTask SetUpStageThenAsk()
     {
@@ -131,6 +135,7 @@ public sealed class MainManager : ScreenController
     /// loop, only while an interstitial is on screen. A failure in its steps ends it there and is
     /// reported as an unhandled error; the caller goes on as after a completed set-up.
     /// </summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]
     private async FrameTask initStage()
     {
         _settingUp = true;
@@ -186,6 +191,7 @@ public sealed class MainManager : ScreenController
         }
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]
     private void makeQuestion()
     {
         int rowCount = AppInfo.LIST_QUESTION.GetLength(0);
@@ -212,6 +218,7 @@ public sealed class MainManager : ScreenController
     }
 
     /// <summary>Puts mark sprite <paramref name="idx"/> on every shown image named "Image" under the button.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]
     private void setBtnMarubatsu(ButtonElement? btn, int idx)
     {
         if (!UiElement.IsAlive(btn))
@@ -231,6 +238,7 @@ public sealed class MainManager : ScreenController
         _markImages.Clear();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]
     private void viewScreenText()
     {
         string count = Numbers.N0(AppInfo.i_Noruma);
@@ -244,6 +252,7 @@ public sealed class MainManager : ScreenController
         txt_time.Text = Numbers.N0(f_time);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]
     private void clearStage()
     {
         viewScreenText();
@@ -263,7 +272,8 @@ public sealed class MainManager : ScreenController
     {
         0 => btn_1,
         1 => btn_2,
-        _ => btn_3,
+        2 => btn_3,
+        _ => throw new ArgumentOutOfRangeException(nameof(idx), idx, "an answer button is 0, 1 or 2"),
     };
 
     /// <summary>A uniform row in [0, rowCount) that none of the first <paramref name="filled"/> entries holds.</summary>
@@ -279,4 +289,3 @@ public sealed class MainManager : ScreenController
         }
     }
 }
-#pragma warning restore IDE1006, CA1707, IDE0044, CS0649

@@ -6,13 +6,14 @@ namespace TangoQuest;
 /// The result screen: game over with the missing count and a retry of the lost stage, or game
 /// clear; decided once from the game state when the scene starts.
 /// </summary>
-#pragma warning disable IDE1006, CA1707, CA1051, IDE0044, CS0649 // Convention names; public fields bound by the scene loader.
 public sealed class GameoverManager : ScreenController
 {
+#pragma warning disable CA1051 // Public fields under the convention's names, bound by the scene loader.
     public ImageElement img_gameover = null!;
     public ImageElement img_gameclear = null!;
     public ButtonElement btn_retry = null!;
     public TextElement txt_noruma = null!;
+#pragma warning restore CA1051
 
     protected override void Start()
     {
@@ -32,8 +33,9 @@ public sealed class GameoverManager : ScreenController
         }
     }
 
+#pragma warning disable IDE1006, CA1707 // Handlers are named push_btn_ and their button.
     public void push_btn_retry() => LoadScene(AppInfo.SCENE_MAIN);
 
     public void push_btn_Back() => LoadScene(AppInfo.SCENE_START);
+#pragma warning restore IDE1006, CA1707
 }
-#pragma warning restore IDE1006, CA1707, CA1051, IDE0044, CS0649

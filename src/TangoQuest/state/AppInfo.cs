@@ -10,11 +10,13 @@ namespace TangoQuest;
 /// </remarks>
 public static partial class AppInfo
 {
-#pragma warning disable IDE1006, CA1707, CA2211 // Names and plain static fields are the game's shared-state convention.
+#pragma warning disable CA1707 // Upper case with underscores is the team's convention for shared constants.
     public const string SCENE_START = "StartScene";
     public const string SCENE_MAIN = "MainScene";
     public const string SCENE_GAMEOVER = "GameoverScene";
+#pragma warning restore CA1707
 
+#pragma warning disable CA2211 // Plain static fields with the i_ prefix are the game's shared-state convention.
     /// <summary>Stage index: 0 to 4 while a stage is played, 5 once the fifth stage is cleared.</summary>
     public static int i_Stage;
 
@@ -23,5 +25,5 @@ public static partial class AppInfo
 
     /// <summary>Position, in the run's question sequence, of the question on screen.</summary>
     public static int i_QuestionIdx;
-#pragma warning restore IDE1006, CA1707, CA2211
+#pragma warning restore CA2211
 }

@@ -7,16 +7,18 @@ namespace TangoQuest;
 /// The close control of the instruction pages: it hides both pages by itself, since the title
 /// controller turns pages but never closes them.
 /// </summary>
-#pragma warning disable IDE1006, CA1707, CA1051, IDE0044, CS0649 // Convention names; public fields bound by the scene loader.
 public sealed class ReadmePageCloser : SceneObject
 {
-    public UiElement readme1 = null!;
-    public UiElement readme2 = null!;
+#pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    private UiElement _readme1 = null!;
+    private UiElement _readme2 = null!;
+#pragma warning restore IDE0044
 
+#pragma warning disable IDE1006, CA1707 // Handlers are named push_btn_ and their button.
     public void push_btn_Close()
+#pragma warning restore IDE1006, CA1707
     {
-        readme1.Hide();
-        readme2.Hide();
+        _readme1.Hide();
+        _readme2.Hide();
     }
 }
-#pragma warning restore IDE1006, CA1707, CA1051, IDE0044, CS0649

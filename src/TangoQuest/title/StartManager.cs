@@ -8,13 +8,14 @@ namespace TangoQuest;
 /// The title screen: lists the whole word table, turns the two instruction pages, starts a new
 /// run from the first stage and ends the application.
 /// </summary>
-#pragma warning disable IDE1006, CA1707, CA1051, IDE0044, CS0649 // Convention names; public fields bound by the scene loader.
 public sealed class StartManager : ScreenController
 {
+#pragma warning disable CA1051 // Public fields under the convention's names, bound by the scene loader.
     public UiElement readme1 = null!;
     public UiElement readme2 = null!;
     public UiElement listContent = null!;
     public UiTemplate pf_listitem = null!;
+#pragma warning restore CA1051
 
     private readonly List<UiElement> _children = new();
     private readonly List<TextElement> _itemTexts = new();
@@ -54,6 +55,7 @@ public sealed class StartManager : ScreenController
         _itemTexts.Clear();
     }
 
+#pragma warning disable IDE1006, CA1707 // Handlers are named push_btn_ and their button.
     public void push_btn_Start()
     {
         AppInfo.i_Stage = 0;
@@ -80,5 +82,5 @@ public sealed class StartManager : ScreenController
         Application.RunInBackground = false;
         Application.Quit();
     }
+#pragma warning restore IDE1006, CA1707
 }
-#pragma warning restore IDE1006, CA1707, CA1051, IDE0044, CS0649

@@ -11,9 +11,9 @@ namespace TangoQuest;
 public sealed class WordListHeading : SceneObject
 {
 
-#pragma warning disable IDE0044, CS0649 // Bound by the scene file, never assigned in code.
+#pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
     private TextElement _heading = null!;
-#pragma warning restore IDE0044, CS0649
+#pragma warning restore IDE0044
 
     protected override void Start() => _heading.Text = TextFor(Numbers);
 

@@ -57,7 +57,7 @@ public sealed class TreeRendererTests : IDisposable
         view.ScrollTo(scroll);
         var surface = new RecordingSurface();
 
-        _renderer.Draw(_scene.Root, GameRuntime.Screen, surface);
+        _renderer.Draw(_scene.Root, VirtualScreen.Bounds, surface);
 
         string[] rows = Enumerable.Range(0, RowCount)
             .Where(i => (i * RowHeight) - view.ScrollOffset < View.Height && ((i + 1) * RowHeight) - view.ScrollOffset > 0)
@@ -66,7 +66,7 @@ public sealed class TreeRendererTests : IDisposable
         var texts = surface.Calls.Where(c => c.Kind == "text").ToList();
         Assert.Equal(["title", .. rows, "pick me", "1"], texts.Select(c => c.What));
         Assert.All(texts.Where(c => c.What.StartsWith("row ", StringComparison.Ordinal)), c => Assert.Equal(View, c.Clip));
-        Assert.Equal(("sprite", "bg", GameRuntime.Screen), (surface.Calls[0].Kind, surface.Calls[0].What, surface.Calls[0].Rect));
+        Assert.Equal(("sprite", "bg", VirtualScreen.Bounds), (surface.Calls[0].Kind, surface.Calls[0].What, surface.Calls[0].Rect));
         Assert.DoesNotContain(surface.Calls, c => c.What is "secret" or "hidden_picture");
 
         // The scrollbar comes after the rows, inside the view, with its thumb where the offset puts it.
@@ -82,14 +82,14 @@ public sealed class TreeRendererTests : IDisposable
     {
         var button = _scene.FindElement<ButtonElement>("btn_answer");
         var plain = new RecordingSurface();
-        _renderer.Draw(_scene.Root, GameRuntime.Screen, plain);
+        _renderer.Draw(_scene.Root, VirtualScreen.Bounds, plain);
         _buttons.Pressed = button;
         var pressed = new RecordingSurface();
-        _renderer.Draw(_scene.Root, GameRuntime.Screen, pressed);
+        _renderer.Draw(_scene.Root, VirtualScreen.Bounds, pressed);
         _buttons.Pressed = null;
         _buttons.Hovered = button;
         var hovered = new RecordingSurface();
-        _renderer.Draw(_scene.Root, GameRuntime.Screen, hovered);
+        _renderer.Draw(_scene.Root, VirtualScreen.Bounds, hovered);
 
         UiColor Tint(RecordingSurface surface) => surface.Calls.Single(c => c.What == "button_face").Color;
         Assert.Equal(UiColor.White, Tint(plain));

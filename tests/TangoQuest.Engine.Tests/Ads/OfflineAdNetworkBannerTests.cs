@@ -84,4 +84,14 @@ public sealed class OfflineAdNetworkBannerTests
 
         Assert.Equal(new BannerSurface(true, new UiRect(40, 0, 640, 100), OfflineAdNetwork.BannerSpriteName), harness.Network.BannerSurface);
     }
+
+    [Fact]
+    public void A_banner_position_that_is_not_one_of_the_service_s_is_refused_not_taken_for_another()
+    {
+        var harness = new NetworkHarness();
+        harness.Initialize();
+        harness.Network.SetBannerPosition((BannerPosition)7);
+
+        Assert.Throws<System.ArgumentOutOfRangeException>(() => harness.Network.LoadBanner("Banner_Android"));
+    }
 }

@@ -45,6 +45,9 @@ public sealed class SceneFileErrorTests
         { "sprite named on a show cue", Cues("""{ "cue": "x", "when": "shown", "element": "picture", "sprite": "dot" }"""), "cues[0]", "sprite" },
         { "scene-start cue naming an element", Cues("""{ "cue": "x", "when": "started", "element": "label" }"""), "cues[0]", "element" },
         { "cue with an unknown property", Cues("""{ "cue": "x", "when": "started", "sound": "beep" }"""), "cues[0]", "sound" },
+        { "unknown second shortcut", Scene(Elements + """, { "type": "button", "name": "b", "shortcut": "primary", "secondShortcut": "escape" }""", Object("")), "b", "secondShortcut" },
+        { "second shortcut without a first", Scene(Elements + """, { "type": "button", "name": "b", "secondShortcut": "back" }""", Object("")), "b", "secondShortcut" },
+        { "second shortcut the same as the first", Scene(Elements + """, { "type": "button", "name": "b", "shortcut": "back", "secondShortcut": "back" }""", Object("")), "b", "secondShortcut" },
         { "argument that is not an integer", Scene(Elements + Button("""{ "object": "A", "method": "Answer", "arg": 1.5 }"""), Object("")), "b", "onClick.arg" },
     };
 

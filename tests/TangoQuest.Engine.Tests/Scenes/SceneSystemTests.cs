@@ -144,6 +144,13 @@ public sealed class SceneSystemTests
 #pragma warning restore xUnit1026
 
     [Fact]
+    public void A_key_the_game_does_not_know_is_refused_not_taken_for_another()
+    {
+        TestGame game = TestGame.Started();
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.Frame(InputEvent.KeyPress((GameKey)99)));
+    }
+
+    [Fact]
     public void Hidden_buttons_take_no_taps_and_no_keys()
     {
         TestGame game = TestGame.Started();
@@ -172,9 +179,9 @@ public sealed class SceneSystemTests
     }
 
     [Theory]
-    [InlineData("tick")]
-    [InlineData("handler")]
-    public void A_failing_tick_or_handler_is_logged_as_one_error_and_the_game_goes_on(string where)
+    [InlineData("tick", "Error in A (Probe) Tick: ")]
+    [InlineData("handler", "Error in A (Probe) Press of button \"btn_press\": ")]
+    public void A_failing_tick_or_handler_is_logged_as_one_error_naming_its_object_and_entry_point_and_the_game_goes_on(string where, string origin)
     {
         TestGame game = TestGame.Started();
         int calls = 0;
@@ -199,7 +206,7 @@ public sealed class SceneSystemTests
         game.Frame();
 
         string error = Assert.Single(game.Log.Errors);
-        Assert.Contains("InvalidOperationException: boom second line", error, StringComparison.Ordinal);
+        Assert.Equal(origin + "InvalidOperationException: boom second line", error);
         Assert.Equal(2, game.Log.Infos.FindAll(line => line == "C.Tick").Count);
         Assert.Equal(where == "tick" ? 2 : 1, calls);
     }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Tests.Scenes;
 using TangoQuest.Engine.Timing;
 using Xunit;
@@ -77,8 +78,10 @@ public sealed class FrameDelayTests
         Assert.True(delay.IsCompleted);
     }
 
-    [Fact]
-    public void A_caught_failure_passed_to_ReportUnhandled_is_logged_at_the_next_step_and_the_game_goes_on()
+    [Theory]
+    [InlineData("", "Unhandled error in A (Probe): InvalidOperationException: set-up failed")]
+    [InlineData("Tick", "Unhandled error in A (Probe) Tick: InvalidOperationException: set-up failed")]
+    public void A_caught_failure_passed_to_ReportUnhandled_is_logged_at_the_next_step_with_the_call_that_began_the_work(string startedIn, string expected)
     {
         TestGame game = TestGame.Started();
         Probe a = game.Probe("A");
@@ -97,11 +100,15 @@ public sealed class FrameDelayTests
             }
         }
 
-        FrameTask setUp = SetUp();
-        game.Frame(0.1f);
+        FrameTask? setUp = startedIn.Length == 0 ? SetUp() : null;
+        a.OnTick = _ => setUp ??= SetUp();
+        for (int frame = 0; frame < 3 && setUp is not { IsCompleted: true }; frame++)
+        {
+            game.Frame(0.1f);
+        }
 
-        Assert.True(setUp.IsCompleted);
-        Assert.Equal(["Unhandled error: InvalidOperationException: set-up failed"], game.Log.Errors);
+        Assert.True(setUp!.IsCompleted);
+        Assert.Equal([expected], game.Log.Errors);
         game.Log.Infos.Clear();
         game.Frames(2, 0.1f);
         Assert.Equal(["A.Tick", "B.Tick", "C.Tick", "A.Tick", "B.Tick", "C.Tick"], game.Log.Infos);
@@ -109,9 +116,13 @@ public sealed class FrameDelayTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_failure_escaping_a_detached_task_is_reported_on_the_main_thread(bool failsBeforeAwaiting)
+    [InlineData("", false, "Unhandled error in A (Probe): InvalidOperationException: after the delay")]
+    [InlineData("", true, "Unhandled error in A (Probe): InvalidOperationException: at once")]
+    [InlineData("Tick", false, "Unhandled error in A (Probe) Tick: InvalidOperationException: after the delay")]
+    [InlineData("Tick", true, "Unhandled error in A (Probe) Tick: InvalidOperationException: at once")]
+    [InlineData("Press", false, "Unhandled error in A (Probe) Press: InvalidOperationException: after the delay")]
+    [InlineData("Press", true, "Unhandled error in A (Probe) Press: InvalidOperationException: at once")]
+    public void A_failure_escaping_a_detached_task_is_reported_on_the_main_thread_with_its_object_and_entry_point(string detachedIn, bool failsBeforeAwaiting, string expected)
     {
         TestGame game = TestGame.Started();
         Probe a = game.Probe("A");
@@ -127,13 +138,36 @@ public sealed class FrameDelayTests
             throw new InvalidOperationException("after the delay");
         }
 
-        a.Detach(Failing());
-        Assert.Empty(game.Log.Errors);
-        game.Frame(0.1f);
-        game.Frames(2, 0.1f);
+        bool detached = false;
+        void Detach(Probe probe)
+        {
+            if (!detached)
+            {
+                detached = true;
+                probe.Detach(Failing());
+            }
+        }
 
-        string error = Assert.Single(game.Log.Errors);
-        Assert.Equal("Unhandled error: InvalidOperationException: " + (failsBeforeAwaiting ? "at once" : "after the delay"), error);
+        switch (detachedIn)
+        {
+            case "":
+                Detach(a);
+                Assert.Empty(game.Log.Errors);
+                break;
+            case "Tick":
+                a.OnTick = Detach;
+                break;
+            case "Press":
+                a.OnPress = Detach;
+                game.Frame(InputEvent.Tap(100, 250), 0.1f);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(detachedIn), detachedIn, "no such call");
+        }
+
+        game.Frames(3, 0.1f);
+
+        Assert.Equal([expected], game.Log.Errors);
         Assert.Equal(["A.Tick", "B.Tick", "C.Tick"], game.Log.Infos[^3..]);
     }
 

@@ -19,7 +19,7 @@ public sealed class UiWalkerTests : IUiVisitor
     //   top (hidden): its_button, Back shortcut
     //   view: a scroll window at y 100, 200 high
     //     rows: a stack of ten 50-high buttons row0..row9
-    //   under, over, over_hidden (hidden): buttons on the same box, Primary shortcut
+    //   under, over, over_hidden (hidden): buttons on the same box, Primary shortcut; under also Back
     public UiWalkerTests()
     {
         UiElement top = Add(_root, new UiElement("top") { Width = 720, Height = 100 });
@@ -38,6 +38,8 @@ public sealed class UiWalkerTests : IUiVisitor
             ButtonElement button = Add(_root, new ButtonElement(name) { Width = 300, Height = 100, Shortcut = ButtonShortcut.Primary });
             button.SetLocalPosition(0, 400);
         }
+
+        ((ButtonElement)_byName["under"]).SecondShortcut = ButtonShortcut.Back;
 
         _byName["over_hidden"].Hide();
     }
@@ -78,7 +80,8 @@ public sealed class UiWalkerTests : IUiVisitor
     [InlineData(ButtonShortcut.Primary, "", "over")]
     [InlineData(ButtonShortcut.Primary, "over", "under")]
     [InlineData(ButtonShortcut.Primary, "over under", null)]
-    [InlineData(ButtonShortcut.Back, "", null)]
+    [InlineData(ButtonShortcut.Back, "", "under")] // its second shortcut; the first Back button is hidden
+    [InlineData(ButtonShortcut.Back, "under", null)]
     [InlineData(ButtonShortcut.Answer1, "", null)]
     public void A_shortcut_finds_the_topmost_shown_button_and_never_a_hidden_one(ButtonShortcut shortcut, string hidden, string? expected)
     {

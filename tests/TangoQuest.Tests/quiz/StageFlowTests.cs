@@ -248,20 +248,51 @@ public sealed class StageFlowTests
     }
 
     [Fact]
-    public void A_failing_set_up_is_reported_as_unhandled_and_the_question_is_made_all_the_same()
+    public void A_failing_set_up_is_reported_as_unhandled_with_its_handler_and_the_question_is_made_all_the_same()
     {
         GameHarness game = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
         game.ClearStage();
         AppInfo.i_Stage = -1; // no such stage: set-up fails at its quota step
         int questionsMade = game.Log.StartingWith("Ans:").Count();
 
-        game.Main.push_btn_next();
-        Assert.Empty(game.ErrorLines); // reported on the main thread, between frames
-        game.Frame();
+        game.Press(GameKey.Primary);
 
-        Assert.Contains(game.ErrorLines, line => line.StartsWith("Unhandled error: IndexOutOfRangeException", System.StringComparison.Ordinal));
+        string error = Assert.Single(game.ErrorLines);
+        Assert.StartsWith("Unhandled error in MainManager (MainManager) push_btn_next: IndexOutOfRangeException", error, System.StringComparison.Ordinal);
         Assert.True(game.Main.flg_timeStop);
         Assert.Equal(questionsMade + 1, game.Log.StartingWith("Ans:").Count());
+        game.Frame();
+        Assert.Equal("MainScene", game.Scene.Name);
+    }
+
+    [Fact]
+    public void A_set_up_failing_in_the_scene_start_hook_names_the_hook()
+    {
+        GameHarness game = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
+        AppInfo.i_Stage = -1;
+        game.Runtime.Scenes.RequestLoad(AppInfo.SCENE_MAIN);
+        game.Frame();
+
+        Assert.StartsWith("Unhandled error in MainManager (MainManager) Start: IndexOutOfRangeException", Assert.Single(game.ErrorLines), System.StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false, "Error in MainManager (MainManager) push_btn({0}) of button \"btn_{1}\": NullReferenceException: ")]
+    [InlineData(true, "Unhandled error in MainManager (MainManager) push_btn_next: NullReferenceException: ")]
+    public void A_failure_while_making_a_question_names_the_controller_and_the_handler_it_came_from(bool afterAStageClear, string expected)
+    {
+        GameHarness game = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
+        if (afterAStageClear)
+        {
+            game.ClearStage();
+        }
+
+        GameKey correct = afterAStageClear ? GameKey.Primary : game.CorrectKey();
+        game.Scene.FindElement<TextElement>("btn_1/txt_answer").Hide(); // the next question has nowhere to write its first meaning
+        game.Press(correct);
+
+        string error = Assert.Single(game.ErrorLines);
+        Assert.StartsWith(string.Format(CultureInfo.InvariantCulture, expected, (int)correct, (int)correct + 1), error, System.StringComparison.Ordinal);
         game.Frame();
         Assert.Equal("MainScene", game.Scene.Name);
     }

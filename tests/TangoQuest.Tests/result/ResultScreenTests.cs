@@ -45,7 +45,9 @@ public sealed class ResultScreenTests
     [Theory]
     [InlineData(2, GameKey.Primary, "MainScene")] // Enter is retry on game over
     [InlineData(5, GameKey.Primary, "StartScene")] // and back on game clear
-    public void Enter_presses_the_screen_s_primary_button(int stage, GameKey key, string nextScene)
+    [InlineData(2, GameKey.Back, "StartScene")] // Esc is back on game over
+    [InlineData(5, GameKey.Back, "StartScene")] // and on game clear
+    public void Enter_presses_the_screen_s_primary_button_and_Esc_goes_back_to_the_title(int stage, GameKey key, string nextScene)
     {
         GameHarness game = ResultScreen(stage, 3);
         game.Press(key);

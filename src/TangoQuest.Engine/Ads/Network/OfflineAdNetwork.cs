@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using TangoQuest.Engine.Input;
-using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
 
@@ -67,8 +66,7 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
     private const float CloseSize = 88;
     private const float CloseMargin = 24;
 
-    private static readonly UiRect ScreenBounds = new(0, 0, SceneFileParser.VirtualWidth, SceneFileParser.VirtualHeight);
-    private static readonly UiRect CloseBounds = new(SceneFileParser.VirtualWidth - CloseMargin - CloseSize, CloseMargin, CloseSize, CloseSize);
+    private static readonly UiRect CloseBounds = new(VirtualScreen.Width - CloseMargin - CloseSize, CloseMargin, CloseSize, CloseSize);
 
     private readonly IRandomSource _random;
     private readonly ILogSink _log;
@@ -140,12 +138,12 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
         {
             if (_showPhase != ShowPhase.OnScreen)
             {
-                return new InterstitialSurface(false, InterstitialSpriteName, ScreenBounds, 0, false, CloseBounds);
+                return new InterstitialSurface(false, InterstitialSpriteName, VirtualScreen.Bounds, 0, false, CloseBounds);
             }
 
             double onScreen = _now - _shownAt;
             float secondsLeft = (float)Math.Max(0, CountdownSeconds - onScreen);
-            return new InterstitialSurface(true, InterstitialSpriteName, ScreenBounds, secondsLeft, IsCloseEnabled, CloseBounds);
+            return new InterstitialSurface(true, InterstitialSpriteName, VirtualScreen.Bounds, secondsLeft, IsCloseEnabled, CloseBounds);
         }
     }
 
@@ -234,7 +232,7 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
             case PlacementStatus.Loading:
                 placement.Waiting.Add(listener);
                 break;
-            default:
+            case PlacementStatus.NotLoaded:
                 placement.Status = PlacementStatus.Loading;
                 placement.Waiting.Add(listener);
                 if (Mode == AdNetworkMode.Off)
@@ -251,6 +249,8 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
                 }
 
                 break;
+            default:
+                throw new InvalidOperationException($"Placement {placement.Id} is in no known state ({placement.Status}).");
         }
     }
 
@@ -398,8 +398,13 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
 
     private static UiRect BannerBoundsAt(BannerPosition position)
     {
-        float x = (SceneFileParser.VirtualWidth - BannerWidth) / 2;
-        float y = position == BannerPosition.TopCenter ? 0 : SceneFileParser.VirtualHeight - BannerHeight;
+        float x = (VirtualScreen.Width - BannerWidth) / 2;
+        float y = position switch
+        {
+            BannerPosition.TopCenter => 0,
+            BannerPosition.BottomCenter => VirtualScreen.Height - BannerHeight,
+            _ => throw new ArgumentOutOfRangeException(nameof(position), position, "not a banner position"),
+        };
         return new UiRect(x, y, BannerWidth, BannerHeight);
     }
 
@@ -488,6 +493,8 @@ public sealed class OfflineAdNetwork : IAdvertising, IAdNetworkDriver, IAdSurfac
             case AnswerKind.ShowCompleted:
                 AnswerShowCompleted(answer);
                 break;
+            default:
+                throw new InvalidOperationException($"No such answer: {answer.Kind}.");
         }
     }
 
