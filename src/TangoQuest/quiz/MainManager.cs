@@ -183,16 +183,28 @@ public sealed class MainManager : ScreenController
         }
     }
 
+    /// <summary>
+    /// Three distinct choices, the question's row among them. A drawn wrong choice that would
+    /// look right too (<see cref="FairChoices"/>) is drawn again, so only the question's row can
+    /// be the right answer; the question's row itself may be drawn like any other.
+    /// </summary>
     private void makeQuestion()
     {
         int rowCount = AppInfo.LIST_QUESTION.GetLength(0);
+        int questionRow = list_Question[AppInfo.i_QuestionIdx];
         lstQ = new int[3];
         for (int choice = 0; choice < lstQ.Length; choice++)
         {
-            lstQ[choice] = DrawDistinctRow(lstQ, choice, rowCount);
+            int candidate;
+            do
+            {
+                candidate = DrawDistinctRow(lstQ, choice, rowCount);
+            }
+            while (FairChoices.ForWordTable.LooksRight(candidate, questionRow));
+
+            lstQ[choice] = candidate;
         }
 
-        int questionRow = list_Question[AppInfo.i_QuestionIdx];
         if (Array.IndexOf(lstQ, questionRow) < 0)
         {
             lstQ[Random.Range(0, 3)] = questionRow;
