@@ -7,6 +7,7 @@ using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Logging;
 using TangoQuest.Desktop.Rendering;
+using TangoQuest.Desktop.Storage;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
@@ -33,7 +34,8 @@ internal sealed class GameSession : IDisposable
         GameRuntime runtime,
         SpriteStore sprites,
         TextSystem text,
-        WaveFile?[] sounds)
+        WaveFile?[] sounds,
+        ILearnerRecord record)
     {
         Paths = paths;
         Log = log;
@@ -43,6 +45,7 @@ internal sealed class GameSession : IDisposable
         Sprites = sprites;
         Text = text;
         Sounds = sounds;
+        Record = record;
     }
 
     public AssetPaths Paths { get; }
@@ -62,6 +65,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The sound effects by cue (none at index 0).</summary>
     public IReadOnlyList<WaveFile?> Sounds { get; }
 
+    /// <summary>The learner's record, read at start; the window saves it at scene changes and on quit.</summary>
+    public ILearnerRecord Record { get; }
+
     /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
     public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench = null)
@@ -79,11 +85,13 @@ internal sealed class GameSession : IDisposable
 
             FontFace font = FontFace.Load(paths.Font);
             WaveFile?[] sounds = LoadSounds(paths);
+            // Read once the game's own files have passed, so a start that fails touches no saved record.
+            LearnerRecord record = OpenRecord(options.DataDir, log);
 
             var application = new HostApplicationControl(options.RunInBackground);
             // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
             var network = new OfflineAdNetwork(options.AdMode, new SystemRandomSource(options.Seed is int seed ? unchecked(seed + 1) : null), log);
-            var services = new EngineServices(new SystemRandomSource(options.Seed), log, application, network);
+            var services = new EngineServices(new SystemRandomSource(options.Seed), log, application, network, record);
             var runtime = new GameRuntime(scenes, GameSetup.CreateCatalog(), services, network);
 
             // Every scene file is checked before anything reads it for its texts.
@@ -100,7 +108,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.Fetch(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, record);
         }
         catch
         {
@@ -126,6 +134,17 @@ internal sealed class GameSession : IDisposable
         {
             throw new StartupException($"Cannot write the log file \"{file}\": {failure.Message}");
         }
+    }
+
+    private static LearnerRecord OpenRecord(string? dataDir, HostLogSink log)
+    {
+        if (StorageFolders.Resolve(dataDir).Data is not string folder)
+        {
+            log.Info("No data folder to keep the learner's record in: this game's progress is not saved");
+            return LearnerRecord.Open(new UnsavedRecordStore());
+        }
+
+        return LearnerRecord.Open(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
     }
 
     private static T Scenes<T>(Func<T> load)

@@ -46,6 +46,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private readonly UiHitTest<ScrollViewElement> _scrollViews = new();
     private readonly PointerInput _pointer;
     private readonly BenchLog? _bench;
+    private readonly PosixSignalRegistration[] _stopSignals;
     private GameSession _session = null!;
     private PauseState _pause = null!;
     private TreeRenderer _tree = null!;
@@ -65,6 +66,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private Scene? _scene;
     private Rectangle _windowedBounds;
     private bool _active = true;
+
+    // Set from the runtime's signal thread; the frame loop reads it.
+    private volatile bool _stopRequested;
 
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
     /// <param name="options">The command line.</param>
@@ -95,6 +99,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         Deactivated += (_, _) => OnDeactivated();
         Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
+
+        // A stop from outside (logout, Ctrl+C) ends the game as its end button does, so the record is saved.
+        _stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal)];
     }
 
     /// <summary>A damaged file found after the window opened; the start ends with it.</summary>
@@ -215,6 +222,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             SaveScreenshot();
         }
 
+        Session?.Record.Save();
         _bench?.Write();
         base.OnExiting(sender, args);
     }
@@ -231,6 +239,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (disposing)
         {
             _graphics.Dispose();
+            foreach (PosixSignalRegistration signal in _stopSignals)
+            {
+                signal.Dispose();
+            }
         }
 
         base.Dispose(disposing);
@@ -310,6 +322,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
+            _session.Record.Save();
             _pointer.Reset();
             if (scene is not null)
             {
@@ -328,7 +341,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         _buttons.Hovered = _pointer.Hovered;
         _buttons.Pressed = _pointer.Pressed;
-        _quitAfterDraw |= _session.Application.QuitRequested;
+        _quitAfterDraw |= _session.Application.QuitRequested || _stopRequested;
     }
 
     private void GatherInput(float elapsedSeconds)
@@ -448,6 +461,13 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         _graphics.ApplyChanges();
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // A second stop, while the first is still unanswered, ends the process at once.
+        context.Cancel = !_stopRequested;
+        _stopRequested = true;
     }
 
     private void OnActivated()

@@ -49,6 +49,7 @@ public sealed class MainManager : ScreenController
     {
         ShowBannerOnce();
         DrawRun();
+        Learner.RunStarted();
         RunDetached(SetUpStageThenAsk());
     }
 
@@ -65,6 +66,7 @@ public sealed class MainManager : ScreenController
         {
             flg_GameOver = true;
             flg_timeStop = true;
+            Learner.StageEnded(AppInfo.i_Stage, cleared: false, TIME_LIMIT);
             GameOver();
         }
     }
@@ -77,7 +79,9 @@ public sealed class MainManager : ScreenController
             return;
         }
 
-        bool correct = lstQ[idx] == list_Question[AppInfo.i_QuestionIdx];
+        int questionRow = list_Question[AppInfo.i_QuestionIdx];
+        bool correct = lstQ[idx] == questionRow;
+        Learner.WordAnswered(questionRow, correct);
         setBtnMarubatsu(AnswerButton(idx), correct ? 1 : 2);
         if (!correct)
         {
@@ -153,6 +157,7 @@ public sealed class MainManager : ScreenController
             img_monster.Sprite = list_imgMonster[AppInfo.i_Stage];
             flg_timeStop = false;
             flg_GameOver = false;
+            Learner.StageStarted(AppInfo.i_Stage);
         }
 #pragma warning disable CA1031 // Set-up reports every failure of its steps instead of ending the stage start.
         catch (Exception failure)
@@ -218,6 +223,7 @@ public sealed class MainManager : ScreenController
         setBtnMarubatsu(btn_2, 0);
         setBtnMarubatsu(btn_3, 0);
         Log("Ans:" + AppInfo.LIST_QUESTION[questionRow, 1]);
+        Learner.WordShown(questionRow);
     }
 
     /// <summary>Puts mark sprite <paramref name="idx"/> on every shown image named "Image" under the button.</summary>
@@ -257,6 +263,7 @@ public sealed class MainManager : ScreenController
     {
         viewScreenText();
         flg_timeStop = true;
+        Learner.StageEnded(AppInfo.i_Stage, cleared: true, TIME_LIMIT - f_time);
         AppInfo.i_Stage++;
         img_question.Hide();
         img_yattuke.Show();

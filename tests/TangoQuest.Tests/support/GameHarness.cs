@@ -18,7 +18,7 @@ public sealed class GameHarness
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public GameHarness(AdNetworkMode mode = AdNetworkMode.Normal, IRandomSource? random = null, int networkSeed = 7, string? sceneFolder = null)
+    public GameHarness(AdNetworkMode mode = AdNetworkMode.Normal, IRandomSource? random = null, int networkSeed = 7, string? sceneFolder = null, ILearnerRecord? learner = null)
     {
         AppInfo.i_Stage = 0;
         AppInfo.i_Noruma = 0;
@@ -27,7 +27,7 @@ public sealed class GameHarness
 
         // The network draws its own timings, so a scripted game stream is never consumed by it.
         Network = new OfflineAdNetwork(mode, new SystemRandomSource(networkSeed), Log);
-        var services = new EngineServices(Random, Log, Application, Network);
+        var services = new EngineServices(Random, Log, Application, Network, learner);
         Runtime = new GameRuntime(SceneList.Load(sceneFolder ?? GameSetup.SceneFolder), GameSetup.CreateCatalog(), services, Network);
     }
 
