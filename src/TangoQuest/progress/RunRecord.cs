@@ -14,8 +14,8 @@ public sealed class RunRecord
     internal RunRecord(int rowCount)
     {
         _missed = new bool[rowCount];
-        // A run asks each of its rows once, so this many misses at most; sized up front so a tap never allocates.
-        _missedRows = new List<int>(StageTable.RunLength);
+        // Room for every row up front, so a tap never allocates.
+        _missedRows = new List<int>(rowCount);
     }
 
     public int RightAnswers { get; private set; }
