@@ -22,4 +22,7 @@ public sealed class GameSettings
     public AdNetworkMode AdMode { get; init; } = AdNetworkMode.Normal;
 
     public string SceneFolder { get; init; } = GameSetup.SceneFolder;
+
+    /// <summary>Where the quiz reports the child's answers; by default nowhere.</summary>
+    public ILearnerRecord? Learner { get; init; }
 }

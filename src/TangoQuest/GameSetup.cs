@@ -30,7 +30,7 @@ public static class GameSetup
         AppInfo.i_QuestionIdx = 0;
 
         var network = new OfflineAdNetwork(settings.AdMode, settings.AdNetworkRandom, settings.Log);
-        var services = new EngineServices(settings.Random, settings.Log, settings.Application, network);
+        var services = new EngineServices(settings.Random, settings.Log, settings.Application, network, settings.Learner);
         return new GameParts(network, new GameRuntime(scenes, CreateCatalog(), services, network));
     }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.IO;
 using TangoQuest.Engine.Ads.Network;
 
 namespace TangoQuest.Desktop.CommandLine;
@@ -59,6 +60,9 @@ internal static class CommandLineParser
                 case "--bench-log":
                     options = options with { BenchLogFile = Value(args, ref i, name, inlineValue, "a file path") };
                     break;
+                case "--data-dir":
+                    options = options with { DataDir = ParseFolder(name, Value(args, ref i, name, inlineValue, "a folder")) };
+                    break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value(args, ref i, name, inlineValue, "a PNG file path") };
                     break;
@@ -97,6 +101,18 @@ internal static class CommandLineParser
         }
 
         return value;
+    }
+
+    private static string ParseFolder(string name, string text)
+    {
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception failure) when (failure is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{name}: \"{text}\" is not a folder path");
+        }
     }
 
     private static (int Width, int Height) ParseSize(string text)

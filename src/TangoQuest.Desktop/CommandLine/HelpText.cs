@@ -16,6 +16,8 @@ internal static class HelpText
           --run-in-background   keep running while the window is in the background
           --size WxH            window size in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})
           --log FILE            also write the log lines to FILE
+          --data-dir DIR        keep the learner's record and the settings in DIR
+                                (default: ~/.local/share/TangoQuest and ~/.config/TangoQuest)
           --frames N            quit after N frames (the last one is drawn)
           --screenshot PATH     save the last drawn frame as PNG when the game quits
           --bench-log FILE      write frame times and allocations to FILE at exit (for bench/window)

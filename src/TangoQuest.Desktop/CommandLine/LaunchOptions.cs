@@ -21,6 +21,9 @@ internal sealed record LaunchOptions
 
     public string? LogFile { get; init; }
 
+    /// <summary>The one folder for the record and the settings; null keeps them in the user's data and config folders.</summary>
+    public string? DataDir { get; init; }
+
     /// <summary>Quit after this many frames, drawing the last; null runs until the player quits.</summary>
     public int? Frames { get; init; }
 

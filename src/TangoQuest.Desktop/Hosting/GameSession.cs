@@ -7,6 +7,7 @@ using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Logging;
 using TangoQuest.Desktop.Rendering;
+using TangoQuest.Desktop.Storage;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
@@ -34,7 +35,8 @@ internal sealed class GameSession : IDisposable
         SpriteStore sprites,
         TextSystem text,
         Dictionary<string, WaveFile> sounds,
-        CueMap cues)
+        CueMap cues,
+        ILearnerRecord record)
     {
         Paths = paths;
         Log = log;
@@ -45,6 +47,7 @@ internal sealed class GameSession : IDisposable
         Text = text;
         Sounds = sounds;
         Cues = cues;
+        Record = record;
     }
 
     public AssetPaths Paths { get; }
@@ -67,6 +70,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The sound effects by name.</summary>
     public IReadOnlyDictionary<string, WaveFile> Sounds { get; }
 
+    /// <summary>The learner's record, read at start; the window saves it at scene changes and on quit.</summary>
+    public ILearnerRecord Record { get; }
+
     /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
     public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench = null)
@@ -77,6 +83,7 @@ internal sealed class GameSession : IDisposable
         try
         {
             var application = new HostApplicationControl(options.RunInBackground);
+            LearnerRecord record = OpenRecord(options.DataDir, log);
             GameParts game = Scenes(() => GameSetup.Build(new GameSettings
             {
                 Log = log,
@@ -86,6 +93,7 @@ internal sealed class GameSession : IDisposable
                 AdNetworkRandom = new SystemRandomSource(options.Seed is int seed ? unchecked(seed + 1) : null),
                 AdMode = options.AdMode,
                 SceneFolder = sceneFolder,
+                Learner = record,
             }));
             SceneList scenes = game.Scenes;
             OfflineAdNetwork network = game.AdNetwork;
@@ -112,7 +120,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.Fetch(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, record);
         }
         catch
         {
@@ -138,6 +146,17 @@ internal sealed class GameSession : IDisposable
         {
             throw new StartupException($"Cannot write the log file \"{file}\": {failure.Message}");
         }
+    }
+
+    private static LearnerRecord OpenRecord(string? dataDir, HostLogSink log)
+    {
+        if (StorageFolders.Resolve(dataDir).Data is not string folder)
+        {
+            log.Info("No data folder to keep the learner's record in: this game's progress is not saved");
+            return LearnerRecord.Open(new UnsavedRecordStore());
+        }
+
+        return LearnerRecord.Open(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
     }
 
     private static T Scenes<T>(Func<T> load)

@@ -35,6 +35,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private readonly RedrawPolicy _redraw = new();
     private readonly FrameCapture _capture;
     private WindowParts? _parts;
+    private readonly StopSignals _stop = new();
     private Letterbox _box;
     private double _boxChangedAt;
     private double _now;
@@ -127,7 +128,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         base.Update(gameTime);
-        _capture.FrameRan(parts.Session.Application.QuitRequested);
+        _capture.FrameRan(parts.Session.Application.QuitRequested || _stop.IsRequested);
         if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: false))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
@@ -186,6 +187,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _capture.SaveScreenshot(parts.Surface, parts.Session.Log);
         }
 
+        Session?.Record.Save();
         Bench?.Write();
         base.OnExiting(sender, args);
     }
@@ -201,6 +203,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (disposing)
         {
             _graphics.Dispose();
+            _stop.Dispose();
         }
 
         base.Dispose(disposing);
@@ -279,6 +282,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
+            // A scene change is where the record is saved: never inside a steady frame.
+            session.Record.Save();
             _input.ResetPointer();
             if (scene is not null)
             {
@@ -336,7 +341,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             parts.Controls.Pause.IsWindowActive = active;
         }
 
-        if (!active)
         {
             _input.Clear();
         }

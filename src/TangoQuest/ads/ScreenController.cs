@@ -1,4 +1,5 @@
 using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Services;
 
 namespace TangoQuest;
 
@@ -15,6 +16,9 @@ public abstract class ScreenController : SceneObject
 
     /// <summary>The scene's advert controller; the scene sets it, this controller does not own it.</summary>
     protected AdManager AdManager => _adManager;
+
+    /// <summary>Where answers are reported for the learner's record.</summary>
+    protected ILearnerRecord Learner => Services.Learner;
 
     /// <summary>Starts the banner routine, owned by this controller, unless it was started already.</summary>
     protected void ShowBannerOnce()

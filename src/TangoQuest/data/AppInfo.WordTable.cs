@@ -350,7 +350,7 @@ public static partial class AppInfo
         { "weather", "てんき" }, // 334
         { "queen", "じょおうさま" }, // 335
         { "event", "ぎょうじ" }, // 336
-        { "exciting", "わくわくする" }, // 337
+        { "exciting", "わくわくさせる" }, // 337
         { "never", "1ども\uFF5Eない、ぜったいない！" }, // 338
         { "with", "といっしょに" }, // 339
         { "brush", "みがく" }, // 340
@@ -415,7 +415,7 @@ public static partial class AppInfo
         { "school festival", "ぶんかさい" }, // 399
         { "soft", "やわらかい" }, // 400
         { "and so on", "など" }, // 401
-        { "be", "である" }, // 402
+        { "be", "になる" }, // 402
         { "say again", "もういちどいう" }, // 403
         { "get up", "おきる" }, // 404
         { "worry about", "しんぱいする" }, // 405
@@ -435,7 +435,7 @@ public static partial class AppInfo
         { "was", "だった" }, // 419
         { "look at", "みる" }, // 420
         { "sit down", "すわる" }, // 421
-        { "stay up", "おきている" }, // 422
+        { "stay up", "よふかしする" }, // 422
         { "shopping", "かいもの" }, // 423
         { "classmate", "どうきゅうせい" }, // 424
         { "out", "そとへ" }, // 425

@@ -54,6 +54,7 @@ public sealed class MainManager : ScreenController
     {
         ShowBannerOnce();
         DrawRun();
+        Learner.RunStarted();
         RunDetached(SetUpStageThenAsk());
     }
 
@@ -70,6 +71,7 @@ public sealed class MainManager : ScreenController
         {
             flg_GameOver = true;
             flg_timeStop = true;
+            Learner.StageEnded(AppInfo.i_Stage, cleared: false, TIME_LIMIT);
             GameOver();
         }
     }
@@ -83,7 +85,9 @@ public sealed class MainManager : ScreenController
             return;
         }
 
-        bool correct = lstQ[idx] == list_Question[AppInfo.i_QuestionIdx];
+        int questionRow = list_Question[AppInfo.i_QuestionIdx];
+        bool correct = lstQ[idx] == questionRow;
+        Learner.WordAnswered(questionRow, correct);
         setBtnMarubatsu(AnswerButton(idx), correct ? 1 : 2);
         if (!correct)
         {
@@ -161,6 +165,7 @@ public sealed class MainManager : ScreenController
             img_monster.Sprite = list_imgMonster[AppInfo.i_Stage];
             flg_timeStop = false;
             flg_GameOver = false;
+            Learner.StageStarted(AppInfo.i_Stage);
         }
 #pragma warning disable CA1031 // Set-up reports every failure of its steps instead of ending the stage start.
         catch (Exception failure)
@@ -191,17 +196,29 @@ public sealed class MainManager : ScreenController
         }
     }
 
+    /// <summary>
+    /// Three distinct choices, the question's row among them. A drawn wrong choice that would
+    /// look right too (<see cref="FairChoices"/>) is drawn again, so only the question's row can
+    /// be the right answer; the question's row itself may be drawn like any other.
+    /// </summary>
     [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]
     private void makeQuestion()
     {
         int rowCount = AppInfo.LIST_QUESTION.GetLength(0);
+        int questionRow = list_Question[AppInfo.i_QuestionIdx];
         lstQ = new int[3];
         for (int choice = 0; choice < lstQ.Length; choice++)
         {
-            lstQ[choice] = DrawDistinctRow(lstQ, choice, rowCount);
+            int candidate;
+            do
+            {
+                candidate = DrawDistinctRow(lstQ, choice, rowCount);
+            }
+            while (FairChoices.ForWordTable.LooksRight(candidate, questionRow));
+
+            lstQ[choice] = candidate;
         }
 
-        int questionRow = list_Question[AppInfo.i_QuestionIdx];
         if (Array.IndexOf(lstQ, questionRow) < 0)
         {
             lstQ[Random.Range(0, 3)] = questionRow;
@@ -215,6 +232,7 @@ public sealed class MainManager : ScreenController
         setBtnMarubatsu(btn_2, 0);
         setBtnMarubatsu(btn_3, 0);
         Log("Ans:" + AppInfo.LIST_QUESTION[questionRow, 1]);
+        Learner.WordShown(questionRow);
     }
 
     /// <summary>Puts mark sprite <paramref name="idx"/> on every shown image named "Image" under the button.</summary>
@@ -257,6 +275,7 @@ public sealed class MainManager : ScreenController
     {
         viewScreenText();
         flg_timeStop = true;
+        Learner.StageEnded(AppInfo.i_Stage, cleared: true, TIME_LIMIT - f_time);
         AppInfo.i_Stage++;
         img_question.Hide();
         img_yattuke.Show();

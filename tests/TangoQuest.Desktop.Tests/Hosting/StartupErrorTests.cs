@@ -20,6 +20,7 @@ public sealed class StartupErrorTests : IDisposable
         { "none", ["--size", "12x"], "--size" },
         { "none", ["--frobnicate"], "--frobnicate" },
         { "none", ["--ads", "sometimes"], "sometimes" },
+        { "none", ["--data-dir"], "--data-dir" },
         { "none", ["--log", "/no/such/folder/game.log"], "game.log" },
         { "delete Assets/sprites/monster_3.png", [], "monster_3.png" },
         { "garble Assets/sprites/logo_title.png", [], "logo_title.png" },
@@ -122,6 +123,9 @@ public sealed class StartupErrorTests : IDisposable
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["SDL_VIDEODRIVER"] = "dummy";
+        // Never the user's own record, even for a start that gets as far as reading it.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(_folder, "data");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_folder, "config");
         using Process process = Process.Start(start)!;
         System.Threading.Tasks.Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         string stderr = process.StandardError.ReadToEnd();

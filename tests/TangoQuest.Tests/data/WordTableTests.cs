@@ -335,6 +335,16 @@ public sealed class WordTableTests
         Assert.Equal(DuplicatedEnglishWords.Order(StringComparer.Ordinal), GroupsOfColumn(0));
     }
 
+    // Meanings reworded so that another row's meaning cannot pass for theirs.
+    [Theory]
+    [InlineData(337, "exciting", "わくわくさせる")] // "わくわくする" answers "be(get) excited"
+    [InlineData(402, "be", "になる")] // "である" is written style, and overlaps "is" and "am"
+    [InlineData(422, "stay up", "よふかしする")] // "おきている" reads like "get up"
+    public void Reworded_rows_hold_their_new_meanings(int row, string english, string meaning)
+    {
+        Assert.Equal((english, meaning), (Table[row, 0], Table[row, 1]));
+    }
+
     [Fact]
     public void Table_keeps_its_own_copy_of_the_cells()
     {

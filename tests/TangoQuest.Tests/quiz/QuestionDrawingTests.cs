@@ -48,23 +48,24 @@ public sealed class QuestionDrawingTests
         Assert.All(buttonTexts, button => Assert.Equal("mark_neutral", game.Scene.FindElement<ImageElement>(button + "/Image").Sprite?.Name));
     }
 
-    [Fact]
-    public void Two_buttons_with_the_same_meaning_are_told_apart_by_row()
+    [Theory]
+    [InlineData(21, 292)] // "speak" and "talk" both mean "はなす"
+    [InlineData(228, 111)] // "big" (おおきい) and "large" (おおきい、ひろい) share a meaning
+    [InlineData(0, 225)] // "one" twice, with two meanings
+    [InlineData(416, 329)] // "go back to" and "frog", a confusable pair: もどる and かえる
+    [InlineData(349, 286)] // "hard" (かたい) and "difficult", a pair by English text
+    public void A_wrong_choice_that_would_also_answer_the_question_is_drawn_again(int questionRow, int lookalikeRow)
     {
-        // "speak" (row 21) with "talk" (row 292) among its choices: both buttons read "はなす".
-        int[] run = new[] { 21 }.Concat(Enumerable.Range(300, 124)).ToArray();
-        var random = new ScriptedRandom().Then(run).Then(292, 21, 5);
+        int[] run = new[] { questionRow }.Concat(Enumerable.Range(100, 124)).ToArray();
+        var random = new ScriptedRandom().Then(run).Then(lookalikeRow, 4, questionRow, 7);
         GameHarness game = StartQuiz(random);
-        Assert.Equal("はなす", game.Scene.FindElement<TextElement>("btn_1/txt_answer").Text);
-        Assert.Equal("はなす", game.Scene.FindElement<TextElement>("btn_2/txt_answer").Text);
 
+        Assert.Equal(0, random.PendingScript);
+        Assert.Equal([4, questionRow, 7], game.Main.lstQ);
         game.Tap("btn_1");
         Assert.Equal("mark_wrong", game.Scene.FindElement<ImageElement>("btn_1/Image").Sprite?.Name);
-        Assert.Equal(15, AppInfo.i_Noruma);
-
         game.Tap("btn_2");
         Assert.Equal(14, AppInfo.i_Noruma);
-        Assert.Equal(1, AppInfo.i_QuestionIdx);
     }
 
     [Fact]

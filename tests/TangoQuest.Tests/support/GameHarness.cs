@@ -19,7 +19,7 @@ public sealed class GameHarness
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public GameHarness(AdNetworkMode mode = AdNetworkMode.Normal, IRandomSource? random = null, int networkSeed = 7, string? sceneFolder = null)
+    public GameHarness(AdNetworkMode mode = AdNetworkMode.Normal, IRandomSource? random = null, int networkSeed = 7, string? sceneFolder = null, ILearnerRecord? learner = null)
     {
         Random = random ?? new ScriptedRandom();
         GameParts game = GameSetup.Build(new GameSettings
@@ -30,6 +30,7 @@ public sealed class GameHarness
             AdNetworkRandom = new SystemRandomSource(networkSeed),
             AdMode = mode,
             SceneFolder = sceneFolder ?? GameSetup.SceneFolder,
+            Learner = learner,
         });
         Network = game.AdNetwork;
         Runtime = game.Runtime;

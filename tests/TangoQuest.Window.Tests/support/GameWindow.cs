@@ -61,14 +61,6 @@ internal sealed class GameWindow : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        start.Environment["DISPLAY"] = display.Name;
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        // Sound goes to the audio library's silent device unless a test says otherwise, whatever the machine's speakers.
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        foreach ((string name, string value) in environment)
-        {
-            start.Environment[name] = value;
-        }
         string shots = Path.Combine(AppContext.BaseDirectory, "window-shots", testName);
         if (Directory.Exists(shots))
         {
@@ -76,6 +68,18 @@ internal sealed class GameWindow : IDisposable
         }
 
         Directory.CreateDirectory(shots);
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // Sound goes to the audio library's silent device unless a test says otherwise, whatever the machine's speakers.
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        // A fresh record for every launch, never the user's own; a test that keeps one between launches names its folder.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(shots, "data");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(shots, "config");
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         output.WriteLine($"{display.Name}: {DesktopExecutable.Launcher} {string.Join(' ', arguments)}");
         Process process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         var game = new GameWindow(display, output, process, shots);
@@ -111,6 +115,15 @@ internal sealed class GameWindow : IDisposable
             }
 
             return count;
+        }
+    }
+
+    /// <summary>The log lines so far that start with <paramref name="prefix"/>.</summary>
+    public List<string> LinesStartingWith(string prefix)
+    {
+        lock (_lines)
+        {
+            return _lines.FindAll(line => line.StartsWith(prefix, StringComparison.Ordinal));
         }
     }
 
@@ -224,6 +237,19 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>Captures the window as it is now and keeps the PNG under the test's name.</summary>
     public Screenshot Shoot(string step) => Keep(Capture(keep: false), step);
+
+    /// <summary>Asks the game to stop as a logout would (SIGTERM) and waits for it to end; returns its exit code.</summary>
+    public int Stop()
+    {
+        ExternalTool.Run(null, "kill", "-TERM", Text(_process.Id));
+        if (!_process.WaitForExit(30_000))
+        {
+            throw new TimeoutException($"The game did not end within 30 s of being asked to stop.{Environment.NewLine}{LogTail()}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
 
     public void Dispose()
     {

@@ -28,21 +28,8 @@ internal static class Play
     public static void ClearStage(GameWindow game, int quota, Action<string>? press = null)
     {
         press ??= game.Key;
-        int first = game.Count(AnswerLine);
-        int lastQuestion = first + quota - 1;
-        int key = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (game.Count(AnswerLine) < lastQuestion)
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < 50, $"Only {game.Count(AnswerLine) - first} of {quota - 1} questions answered in 50 s.{Environment.NewLine}{game.LogTail()}");
-            int before = game.Count(AnswerLine);
-            press(AnswerKeys[key]);
-            if (!game.TryWaitForLine(AnswerLine, before + 1, AnswerWaitSeconds))
-            {
-                key = (key + 1) % AnswerKeys.Length;
-            }
-        }
-
+        int lastQuestion = game.Count(AnswerLine) + quota - 1;
+        AnswerRight(game, quota - 1, press);
         foreach (string answer in AnswerKeys)
         {
             press(answer);
@@ -50,6 +37,30 @@ internal static class Play
         }
 
         Assert.Equal(lastQuestion, game.Count(AnswerLine));
+    }
+
+    /// <summary>Answers until <paramref name="rights"/> more questions are answered right, finding each right key by trying; returns the keys pressed.</summary>
+    public static int AnswerRight(GameWindow game, int rights, Action<string>? press = null)
+    {
+        press ??= game.Key;
+        int first = game.Count(AnswerLine);
+        int target = first + rights;
+        int key = 0;
+        int presses = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Count(AnswerLine) < target)
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 50, $"Only {game.Count(AnswerLine) - first} of {rights} questions answered in 50 s.{Environment.NewLine}{game.LogTail()}");
+            int before = game.Count(AnswerLine);
+            press(AnswerKeys[key]);
+            presses++;
+            if (!game.TryWaitForLine(AnswerLine, before + 1, AnswerWaitSeconds))
+            {
+                key = (key + 1) % AnswerKeys.Length;
+            }
+        }
+
+        return presses;
     }
 
     /// <summary>Waits for the <paramref name="nth"/> interstitial to start, then presses Esc until it has closed (its close control works after a few seconds).</summary>
