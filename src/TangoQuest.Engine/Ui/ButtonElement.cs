@@ -15,16 +15,7 @@ public sealed class ButtonElement : UiElement
     public Sprite? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (!ReferenceEquals(_sprite, value))
-            {
-                _sprite = value;
-                MarkChanged();
-            }
-
-            Report(Scenes.SceneEventKind.SpriteSet, value);
-        }
+        set => SetSprite(ref _sprite, value);
     }
 
     public ButtonShortcut Shortcut { get; set; }

@@ -13,16 +13,7 @@ public sealed class ImageElement : UiElement
     public Sprite? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (!ReferenceEquals(_sprite, value))
-            {
-                _sprite = value;
-                MarkChanged();
-            }
-
-            Report(Scenes.SceneEventKind.SpriteSet, value);
-        }
+        set => SetSprite(ref _sprite, value);
     }
 
     public UiColor Tint { get; set; } = UiColor.White;

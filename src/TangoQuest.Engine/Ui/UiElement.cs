@@ -191,6 +191,18 @@ public class UiElement
 
     private protected void MarkChanged() => Root.TreeRevision++;
 
+    /// <summary>Sets a picture: a new one changes the look; every set, the same one too, is an event.</summary>
+    private protected void SetSprite(ref Sprite? field, Sprite? value)
+    {
+        if (!ReferenceEquals(field, value))
+        {
+            field = value;
+            MarkChanged();
+        }
+
+        Report(SceneEventKind.SpriteSet, value);
+    }
+
     /// <summary>Tells the scene this element is in (if any) that something happened to it.</summary>
     private protected void Report(SceneEventKind kind, Sprite? sprite = null) => Root.EventSink?.Record(this, kind, sprite);
 
