@@ -13,7 +13,6 @@ using TangoQuest.Desktop.Input;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Rendering;
 using TangoQuest.Engine;
-using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
@@ -31,9 +30,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     // A resize settles before text and sprites are made again at the new scale; until then the old ones are stretched.
     private const double ResizeSettleSeconds = 0.3;
     private const int WheelUnitsPerNotch = 120;
-
-    /// <summary>Frames after which the graphics library has deleted the textures released before them.</summary>
-    private const int TextureDeletionFrames = 3;
 
     private readonly Task<GameSession> _starting;
     private readonly LaunchOptions _options;
@@ -59,7 +55,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private double _now;
     private int _previousWheel;
     private int _frames;
-    private int _returnFreePagesAtFrame = -1;
     private bool _quitAfterDraw;
     private bool _screenshotSaved;
     private Scene? _scene;
@@ -126,8 +121,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         _adRenderer = new AdSurfaceRenderer(_session.Text.Cache);
         _pauseRenderer = new PauseOverlayRenderer(_session.Text.Cache);
         _cues = new SoundCueDetector(_session.Runtime, _session.AdNetwork);
-        _session.Sprites.Attach(GraphicsDevice);
-        _session.Sprites.Pump();
+        _session.Sprites.Attach(new DeviceTextures(GraphicsDevice));
+        _session.Sprites.FinishFirst();
         _bench?.Checkpoint("sprites-uploaded");
         _surface = new SpriteBatchSurface(GraphicsDevice, _session.Sprites);
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
@@ -287,17 +282,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         _session.Sprites.Pump();
         SettleScale();
-        if (_frames == _returnFreePagesAtFrame)
-        {
-            NativeHeap.ReturnFreePages();
-        }
-
         if (_frames == 1 && _sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
             _sound = SoundPlayer.Load(_session.Sounds, _session.Log);
-            // Opening the device (or failing to) leaves the audio library's set-up garbage behind.
-            NativeHeap.ReturnFreePages();
         }
 
         GatherInput(elapsedSeconds);
@@ -311,19 +299,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             _scene = scene;
             _pointer.Reset();
-            if (scene is not null)
-            {
-                _session.Sprites.SwitchTo(scene.Root);
-                ReturnLoadingGarbage();
-            }
-        }
-
-        // The full-screen advert's picture takes a screenful of texture, so it is decoded when a
-        // show is accepted (a frame before it is on screen; after a new scene's own pictures, so
-        // the two loads do not add up) and let go once the advert closes. It is drawn once it is in.
-        if (_session.Sprites.Hold(OfflineAdNetwork.InterstitialSpriteName, _session.AdNetwork.IsInterstitialUnderWay))
-        {
-            _returnFreePagesAtFrame = _frames + TextureDeletionFrames;
         }
 
         _buttons.Hovered = _pointer.Hovered;
@@ -413,19 +388,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     }
 
     /// <summary>
-    /// At a load point (before the first frame, at a scene change, which waits for its sprites
-    /// anyway) the garbage of decoding and laying out goes back to the system in one compacting
-    /// collection of a small heap (a few milliseconds), so it does not sit under the driver's
-    /// memory for the rest of the run; steady frames allocate nothing, so no collection follows.
-    /// The C heap's free pages go back too, now and again a few frames on: the graphics library
-    /// deletes released textures only after the frames that may still use them have been drawn.
+    /// Before the first frame the garbage of decoding and laying out goes back to the system in one
+    /// compacting collection of a small heap (a few milliseconds), so it does not sit under the
+    /// driver's memory for the rest of the run; steady frames allocate nothing, so no collection follows.
     /// </summary>
-    private void ReturnLoadingGarbage()
-    {
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.ReturnFreePages();
-        _returnFreePagesAtFrame = _frames + TextureDeletionFrames;
-    }
+    private static void ReturnLoadingGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Borderless fullscreen: a window without a frame over the whole display, no mode switch.</summary>
     private void ToggleFullscreen()
