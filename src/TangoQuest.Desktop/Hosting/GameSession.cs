@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Threading.Tasks;
+using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
@@ -32,7 +32,7 @@ internal sealed class GameSession : IDisposable
         HostApplicationControl application,
         OfflineAdNetwork network,
         GameRuntime runtime,
-        SpriteStore sprites,
+        SpriteStore<Texture2D> sprites,
         TextSystem text,
         Dictionary<string, WaveFile> sounds,
         CueMap cues,
@@ -60,7 +60,7 @@ internal sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
 
-    public SpriteStore Sprites { get; }
+    public SpriteStore<Texture2D> Sprites { get; }
 
     public TextSystem Text { get; }
 
@@ -99,8 +99,8 @@ internal sealed class GameSession : IDisposable
             OfflineAdNetwork network = game.AdNetwork;
             GameRuntime runtime = game.Runtime;
             float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
-            // The full-screen advert's picture is decoded only while an advert is under way (the host holds it then).
-            var sprites = new SpriteStore(paths, CheckSprites(paths, scenes), [OfflineAdNetwork.BannerSpriteName], scale);
+            // The banner may be up by the first frame, so it is loaded with the launch scene's sprites.
+            var sprites = new SpriteStore<Texture2D>(paths, SpriteFileCheck.CheckAll(paths, AllSprites(scenes)), [OfflineAdNetwork.BannerSpriteName], scale);
             bench?.Checkpoint("sprites-checked");
 
             FontFace font = FontFace.Load(paths.Font);
@@ -118,7 +118,7 @@ internal sealed class GameSession : IDisposable
             bench?.Checkpoint("scenes-checked");
 
             Scenes(() => runtime.Start());
-            sprites.Fetch(runtime.CurrentScene.Root);
+            sprites.StartFirst(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
             return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, record);
         }
@@ -176,42 +176,6 @@ internal sealed class GameSession : IDisposable
         load();
         return true;
     });
-
-    private static Dictionary<string, (int Width, int Height)> CheckSprites(AssetPaths paths, SceneList scenes)
-    {
-        List<string> names = AllSprites(scenes);
-        foreach (string name in names)
-        {
-            if (!File.Exists(paths.Sprite(name)))
-            {
-                throw new StartupException($"Missing sprite file \"{paths.Sprite(name)}\" (sprite \"{name}\")");
-            }
-        }
-
-        // Every byte is checked now, side by side, so a damaged picture stops the start, not a later scene.
-        var checkedSizes = new (int Width, int Height)[names.Count];
-        var problems = new string?[names.Count];
-        Parallel.For(0, names.Count, LoaderThreads.Options, i =>
-        {
-            string path = paths.Sprite(names[i]);
-            try
-            {
-                checkedSizes[i] = PngFile.Inspect(path);
-            }
-            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                problems[i] = $"Corrupt sprite file \"{path}\": {failure.Message}";
-            }
-        });
-
-        var sizes = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
-        for (int i = 0; i < names.Count; i++)
-        {
-            sizes[names[i]] = problems[i] is string problem ? throw new StartupException(problem) : checkedSizes[i];
-        }
-
-        return sizes;
-    }
 
     /// <summary>Every sound effect read and checked, by name, for the player to open the audio device with later.</summary>
     private static Dictionary<string, WaveFile> LoadSounds(AssetPaths paths)

@@ -24,9 +24,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     // A resize settles before text and sprites are made again at the new scale; until then the old ones are stretched.
     private const double ResizeSettleSeconds = 0.3;
 
-    /// <summary>Frames after which the graphics library has deleted the textures released before them.</summary>
-    private const int TextureDeletionFrames = 3;
-
     private readonly Task<GameSession> _starting;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputGatherer _input;
@@ -39,7 +36,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private Letterbox _box;
     private double _boxChangedAt;
     private double _now;
-    private int _returnFreePagesAtFrame = -1;
     private Scene? _scene;
     private bool _active = true;
 
@@ -255,17 +251,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         session.Sprites.Pump();
         SettleScale(session);
-        if (_capture.DrawnFrames == _returnFreePagesAtFrame)
-        {
-            NativeHeap.ReturnFreePages();
-        }
-
         if (HasDrawn && controls.Sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
             controls.Sound = SoundPlayer.Open(session.Sounds, session.Log);
-            // Opening the device (or failing to) leaves the audio library's set-up garbage behind.
-            NativeHeap.ReturnFreePages();
         }
 
         var input = _input.Gather(controls, _box, elapsedSeconds);
@@ -285,19 +274,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             // A scene change is where the record is saved: never inside a steady frame.
             session.Record.Save();
             _input.ResetPointer();
-            if (scene is not null)
-            {
-                session.Sprites.SwitchTo(scene.Root);
-                ReturnLoadingGarbage();
-            }
-        }
-
-        // The full-screen advert's picture takes a screenful of texture, so it is decoded when a
-        // show is accepted (a frame before it is on screen; after a new scene's own pictures, so
-        // the two loads do not add up) and let go once the advert closes. It is drawn once it is in.
-        if (session.Sprites.Hold(OfflineAdNetwork.InterstitialSpriteName, session.AdNetwork.IsInterstitialUnderWay))
-        {
-            _returnFreePagesAtFrame = _capture.DrawnFrames + TextureDeletionFrames;
         }
 
         _buttons.Hovered = _input.Hovered;
@@ -319,19 +295,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     }
 
     /// <summary>
-    /// At a load point (before the first frame, at a scene change, which waits for its sprites
-    /// anyway) the garbage of decoding and laying out goes back to the system in one compacting
-    /// collection of a small heap (a few milliseconds), so it does not sit under the driver's
-    /// memory for the rest of the run; steady frames allocate nothing, so no collection follows.
-    /// The C heap's free pages go back too, now and again a few frames on: the graphics library
-    /// deletes released textures only after the frames that may still use them have been drawn.
+    /// Before the first frame the garbage of decoding and laying out goes back to the system in one
+    /// compacting collection of a small heap (a few milliseconds), so it does not sit under the
+    /// driver's memory for the rest of the run; steady frames allocate nothing, so no collection follows.
     /// </summary>
-    private void ReturnLoadingGarbage()
-    {
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.ReturnFreePages();
-        _returnFreePagesAtFrame = _capture.DrawnFrames + TextureDeletionFrames;
-    }
+    private static void ReturnLoadingGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private void SetActive(bool active)
     {

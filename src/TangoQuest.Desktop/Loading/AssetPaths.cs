@@ -19,7 +19,8 @@ internal sealed class AssetPaths
 
     public string Font => Path.Combine(Root, "fonts", FontFileName);
 
-    public string Sprite(string name) => Path.Combine(Root, "sprites", name + ".png");
+    /// <summary>The sprite's file in one set (<see cref="SpriteSets"/>).</summary>
+    public string Sprite(string name, int set) => Path.Combine(Root, "sprites", SpriteSets.Folder(set), name + ".png");
 
     public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
 }

@@ -22,9 +22,12 @@ public sealed class StartupErrorTests : IDisposable
         { "none", ["--ads", "sometimes"], "sometimes" },
         { "none", ["--data-dir"], "--data-dir" },
         { "none", ["--log", "/no/such/folder/game.log"], "game.log" },
-        { "delete Assets/sprites/monster_3.png", [], "monster_3.png" },
-        { "garble Assets/sprites/logo_title.png", [], "logo_title.png" },
-        { "flip Assets/sprites/bg_quiz.png", [], "bg_quiz.png" },
+        { "delete Assets/sprites/1x/monster_3.png", [], "1x/monster_3.png" },
+        { "delete Assets/sprites/2x/game_clear.png", [], "2x/game_clear.png" },
+        { "garble Assets/sprites/1x/logo_title.png", [], "1x/logo_title.png" },
+        { "flip Assets/sprites/1x/bg_quiz.png", [], "1x/bg_quiz.png" },
+        { "flip Assets/sprites/2x/ad_interstitial.png", [], "2x/ad_interstitial.png" },
+        { "shrink Assets/sprites/2x/mark_wrong.png", [], "2x/mark_wrong.png" },
         { "truncate Assets/fonts/TangoQuestRounded.ttf", [], "TangoQuestRounded.ttf" },
         { "garble scenes/MainScene.json", [], "MainScene.json" },
         { "delete Assets/sounds/wrong.wav", [], "wrong.wav" },
@@ -97,6 +100,10 @@ public sealed class StartupErrorTests : IDisposable
                 byte[] picture = File.ReadAllBytes(path);
                 picture[picture.Length / 2] ^= 0x5A;
                 File.WriteAllBytes(path, picture);
+                break;
+            case "shrink":
+                // The 1x picture where the 2x one belongs: a whole PNG, but not twice the size.
+                File.Copy(path.Replace("2x", "1x", StringComparison.Ordinal), path, overwrite: true);
                 break;
             case "truncate":
                 byte[] bytes = File.ReadAllBytes(path);
