@@ -33,7 +33,8 @@ internal sealed class GameSession : IDisposable
         GameRuntime runtime,
         SpriteStore sprites,
         TextSystem text,
-        Dictionary<string, WaveFile> sounds)
+        Dictionary<string, WaveFile> sounds,
+        VoiceManifest voice)
     {
         Paths = paths;
         Log = log;
@@ -43,6 +44,7 @@ internal sealed class GameSession : IDisposable
         Sprites = sprites;
         Text = text;
         Sounds = sounds;
+        Voice = voice;
     }
 
     public AssetPaths Paths { get; }
@@ -62,6 +64,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The sound effects by name.</summary>
     public IReadOnlyDictionary<string, WaveFile> Sounds { get; }
 
+    /// <summary>The spoken clips, each file found.</summary>
+    public VoiceManifest Voice { get; }
+
     /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
     public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench = null)
@@ -79,6 +84,7 @@ internal sealed class GameSession : IDisposable
 
             FontFace font = FontFace.Load(paths.Font);
             Dictionary<string, WaveFile> sounds = LoadSounds(paths);
+            VoiceManifest voice = LoadVoice(paths);
 
             var application = new HostApplicationControl(options.RunInBackground);
             // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
@@ -100,7 +106,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.Fetch(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, voice);
         }
         catch
         {
@@ -205,6 +211,36 @@ internal sealed class GameSession : IDisposable
         }
 
         return sounds;
+    }
+
+    /// <summary>The voice's manifest read, and each clip it lists found; a clip is decoded only when spoken.</summary>
+    private static VoiceManifest LoadVoice(AssetPaths paths)
+    {
+        string manifest = Path.Combine(paths.Voice, VoiceManifest.FileName);
+        if (!File.Exists(manifest))
+        {
+            throw new StartupException($"Missing voice manifest \"{manifest}\"");
+        }
+
+        VoiceManifest voice;
+        try
+        {
+            voice = VoiceManifest.Load(paths.Voice);
+        }
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Corrupt voice manifest \"{manifest}\": {failure.Message}");
+        }
+
+        for (int i = 0; i < voice.Clips.Count; i++)
+        {
+            if (!File.Exists(voice.PathOf(i)))
+            {
+                throw new StartupException($"Missing voice clip \"{voice.PathOf(i)}\" (\"{voice.Clips[i].English}\")");
+            }
+        }
+
+        return voice;
     }
 
     /// <summary>The scene list's sprites and the ad network's creatives.</summary>

@@ -295,11 +295,12 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (_frames == 1 && _sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            _sound = SoundPlayer.Open(_session.Sounds, _session.Log);
+            _sound = SoundPlayer.Open(_session.Sounds, _session.Voice, _session.Log);
             // Opening the device (or failing to) leaves the audio library's set-up garbage behind.
             NativeHeap.ReturnFreePages();
         }
 
+        _sound?.Update();
         GatherInput(elapsedSeconds);
         ReadOnlySpan<InputEvent> input = CollectionsMarshal.AsSpan(_input);
         _cues.BeforeFrame(input);

@@ -22,4 +22,7 @@ internal sealed class AssetPaths
     public string Sprite(string name) => Path.Combine(Root, "sprites", name + ".png");
 
     public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
+
+    /// <summary>The folder of the spoken clips and their manifest.</summary>
+    public string Voice => Path.Combine(Root, "voice");
 }
