@@ -64,6 +64,8 @@ internal sealed class SoundPlayer : IDisposable
         var player = new SoundPlayer(log);
         try
         {
+            // Here, on the main thread, and not in whichever first makes a sound (the voice's worker).
+            SoundEffect.Initialize();
             foreach ((string name, WaveFile wave) in sounds)
             {
                 var effect = new SoundEffect(wave.Samples, wave.SampleRate, wave.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);

@@ -142,22 +142,34 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Speaking_a_cached_word_and_the_frames_between_allocate_nothing()
+    public void Speaking_allocates_nothing_on_the_main_thread_whether_the_word_is_cached_or_decoded_into_a_full_cache()
     {
-        _player.Speak("apple");
-        WaitUntilSpeaking();
-        _player.Speak("dog");
-        WaitUntilSpeaking();
+        string[] words = ["one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+        foreach (string word in words)
+        {
+            _player.Speak(word);
+            WaitUntilSpeaking();
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
         {
-            _player.Speak(i % 2 == 0 ? "apple" : "dog");
+            _player.Speak(i % 2 == 0 ? "eight" : "nine");
             _player.Update();
             _player.Play("correct");
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long cached = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _player.Speak("apple");
+        long limit = Stopwatch.GetTimestamp() + (20 * Stopwatch.Frequency);
+        while (!Voice.IsSpeaking && Stopwatch.GetTimestamp() < limit)
+        {
+            Thread.Sleep(1);
+            _player.Update();
+        }
+
+        Assert.Equal((0L, 0L, "apple"), (cached, GC.GetAllocatedBytesForCurrentThread() - before, Voice.Speaking));
     }
 
     [Fact]
