@@ -16,9 +16,9 @@ namespace TangoQuest.Desktop.Audio;
 internal sealed class VoicePlayer : IDisposable
 {
     /// <summary>
-    /// The word now, the one before (a replay, a word tapped twice in the list) and a few more;
-    /// a clip is about 40 KB of PCM, so eight stay well under half a megabyte, where all of them
-    /// would be some 18 MB.
+    /// The word now, the one before (a replay, a word tapped twice in the list) and a few more: a
+    /// clip is some 25 KB of PCM (86 KB the longest), so eight take 0.2 to 0.5 MB, where all of
+    /// them would take 11 MB.
     /// </summary>
     public const int CacheSize = 8;
 
@@ -304,7 +304,11 @@ internal sealed class VoicePlayer : IDisposable
                     decoder.Pcm, 0, decoder.PcmBytes, decoder.SampleRate, decoder.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, 0);
                 voice = new DecodedVoice(clip, effect) { Bytes = decoder.PcmBytes };
             }
-            catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException or NoAudioHardwareException)
+            catch (NoAudioHardwareException problem)
+            {
+                failure = $"Cannot speak \"{entry.English}\": no audio device ({problem.Message.ReplaceLineEndings(" ")})";
+            }
+            catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
             {
                 failure = $"Cannot speak \"{entry.English}\": the clip \"{entry.File}\" is damaged ({problem.Message.ReplaceLineEndings(" ")})";
             }
