@@ -36,7 +36,8 @@ internal sealed class GameSession : IDisposable
         TextSystem text,
         Dictionary<string, WaveFile> sounds,
         CueMap cues,
-        ILearnerRecord record)
+        ILearnerRecord record,
+        VoiceManifest voice)
     {
         Paths = paths;
         Log = log;
@@ -48,6 +49,7 @@ internal sealed class GameSession : IDisposable
         Sounds = sounds;
         Cues = cues;
         Record = record;
+        Voice = voice;
     }
 
     public AssetPaths Paths { get; }
@@ -72,6 +74,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The learner's record, read at start; the window saves it at scene changes and on quit.</summary>
     public ILearnerRecord Record { get; }
+
+    /// <summary>The spoken clips, each file found.</summary>
+    public VoiceManifest Voice { get; }
 
     /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
@@ -105,6 +110,7 @@ internal sealed class GameSession : IDisposable
 
             FontFace font = FontFace.Load(paths.Font);
             Dictionary<string, WaveFile> sounds = LoadSounds(paths);
+            VoiceManifest voice = LoadVoice(paths);
 
             // Every scene file is checked before anything reads it for its texts.
             foreach (string scene in scenes.SceneNames)
@@ -120,7 +126,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.StartFirst(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, record);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, record, voice);
         }
         catch
         {
@@ -200,6 +206,36 @@ internal sealed class GameSession : IDisposable
         }
 
         return sounds;
+    }
+
+    /// <summary>The voice's manifest read, and each clip it lists found; a clip is decoded only when spoken.</summary>
+    private static VoiceManifest LoadVoice(AssetPaths paths)
+    {
+        string manifest = Path.Combine(paths.Voice, VoiceManifest.FileName);
+        if (!File.Exists(manifest))
+        {
+            throw new StartupException($"Missing voice manifest \"{manifest}\"");
+        }
+
+        VoiceManifest voice;
+        try
+        {
+            voice = VoiceManifest.Load(paths.Voice);
+        }
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Corrupt voice manifest \"{manifest}\": {failure.Message}");
+        }
+
+        for (int i = 0; i < voice.Clips.Count; i++)
+        {
+            if (!File.Exists(voice.PathOf(i)))
+            {
+                throw new StartupException($"Missing voice clip \"{voice.PathOf(i)}\" (\"{voice.Clips[i].English}\")");
+            }
+        }
+
+        return voice;
     }
 
     /// <summary>The scene list's sprites and the ad network's creatives.</summary>

@@ -254,9 +254,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (HasDrawn && controls.Sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            controls.Sound = SoundPlayer.Open(session.Sounds, session.Log);
+            controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log);
         }
 
+        controls.Sound?.Update();
         var input = _input.Gather(controls, _box, elapsedSeconds);
         session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
         foreach (SceneCue cue in session.Runtime.Cues)

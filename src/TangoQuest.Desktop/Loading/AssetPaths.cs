@@ -23,4 +23,7 @@ internal sealed class AssetPaths
     public string Sprite(string name, int set) => Path.Combine(Root, "sprites", SpriteSets.Folder(set), name + ".png");
 
     public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
+
+    /// <summary>The folder of the spoken clips and their manifest.</summary>
+    public string Voice => Path.Combine(Root, "voice");
 }

@@ -31,6 +31,9 @@ public sealed class StartupErrorTests : IDisposable
         { "truncate Assets/fonts/TangoQuestRounded.ttf", [], "TangoQuestRounded.ttf" },
         { "garble scenes/MainScene.json", [], "MainScene.json" },
         { "delete Assets/sounds/wrong.wav", [], "wrong.wav" },
+        { "delete Assets/voice/manifest.tsv", [], "manifest.tsv" },
+        { "garble Assets/voice/manifest.tsv", [], "manifest.tsv" },
+        { "delete Assets/voice/how-about.ogg", [], "how-about.ogg" },
     };
 
     [Theory]

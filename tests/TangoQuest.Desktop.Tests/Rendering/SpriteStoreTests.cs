@@ -16,6 +16,7 @@ using TangoQuest.Engine.Ui;
 namespace TangoQuest.Desktop.Tests.Rendering;
 
 /// <summary>The sprite store on the real sprite files and scenes, with textures in memory and its decodes counted.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class SpriteStoreTests : IDisposable
 {
     private const float FrameSeconds = 1f / 30f;

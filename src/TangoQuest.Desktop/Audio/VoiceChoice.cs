@@ -1,0 +1,70 @@
+using System;
+
+namespace TangoQuest.Desktop.Audio;
+
+/// <summary>
+/// Decides, from what just happened, which word to say, if any: the voice mode, mute and the
+/// question on screen together. Each method answers the text to speak, or null. A replay of the
+/// question waits, in <see cref="VoiceMode.AfterRightAnswer"/>, until it has been answered right,
+/// so the child still reads first; a word tapped in the title's list is not a question and is
+/// said in either speaking mode.
+/// </summary>
+internal sealed class VoiceChoice
+{
+    private string? _question;
+    private bool _answered;
+
+    public VoiceMode Mode { get; private set; } = VoiceMode.OnQuestion;
+
+    /// <summary>Muted, nothing is said (the mode stays as it is).</summary>
+    public bool IsMuted { get; set; }
+
+    /// <summary>The next mode, from the last back to the first (the V key and the voice control).</summary>
+    public VoiceMode NextMode()
+    {
+        Mode = Mode switch
+        {
+            VoiceMode.OnQuestion => VoiceMode.AfterRightAnswer,
+            VoiceMode.AfterRightAnswer => VoiceMode.Off,
+            VoiceMode.Off => VoiceMode.OnQuestion,
+            _ => throw new InvalidOperationException($"Unknown voice mode {Mode}."),
+        };
+        return Mode;
+    }
+
+    /// <summary>A new question shows <paramref name="englishText"/>.</summary>
+    public string? QuestionShown(string englishText)
+    {
+        _question = englishText;
+        _answered = false;
+        return Say(Mode == VoiceMode.OnQuestion ? englishText : null);
+    }
+
+    /// <summary>The question on screen was answered right.</summary>
+    public string? RightAnswer()
+    {
+        _answered = _question is not null;
+        return Say(Mode == VoiceMode.AfterRightAnswer ? _question : null);
+    }
+
+    /// <summary>The player asked to hear the question again (the speaker control, R).</summary>
+    public string? Replay() => Mode switch
+    {
+        VoiceMode.OnQuestion => Say(_question),
+        VoiceMode.AfterRightAnswer => Say(_answered ? _question : null),
+        VoiceMode.Off => null,
+        _ => throw new InvalidOperationException($"Unknown voice mode {Mode}."),
+    };
+
+    /// <summary>A word of the title's list was tapped.</summary>
+    public string? ListTapped(string englishText) => Say(Mode == VoiceMode.Off ? null : englishText);
+
+    /// <summary>The question is gone (its screen closed), so a replay has nothing to say.</summary>
+    public void QuestionGone()
+    {
+        _question = null;
+        _answered = false;
+    }
+
+    private string? Say(string? text) => IsMuted ? null : text;
+}
