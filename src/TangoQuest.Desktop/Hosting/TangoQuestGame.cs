@@ -223,9 +223,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _buttons.Hovered,
             _buttons.Pressed,
             parts.Controls.Pause.IsPaused,
+            parts.Controls.ShowsVoiceMode ? parts.Controls.Voice.Mode : null,
             buffer.BackBufferWidth,
             buffer.BackBufferHeight,
-            0);
+            // A text laid out late, or the sprites swapped for the other set, changes what is drawn.
+            unchecked((parts.Session.Text.Cache.Layouts.Count * 2) + parts.Session.Sprites.Set));
     }
 
     private void Paint(WindowParts parts)
@@ -233,7 +235,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         try
         {
             GameSession session = parts.Session;
-            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, parts.Controls.Pause.IsPaused);
+            WindowControls controls = parts.Controls;
+            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, controls.Pause.IsPaused, controls.ShowsVoiceMode ? controls.Voice.Mode : null);
         }
         catch (StartupException failure)
         {
@@ -248,6 +251,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         WindowControls controls = parts.Controls;
         float elapsedSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _now = gameTime.TotalGameTime.TotalSeconds;
+        controls.NowSeconds = _now;
 
         session.Sprites.Pump();
         SettleScale(session);
@@ -255,6 +259,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             // After the first frame, so opening the audio device does not delay it.
             controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log);
+            controls.Sound.IsMuted = controls.Voice.IsMuted;
         }
 
         controls.Sound?.Update();
@@ -262,10 +267,13 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
         foreach (SceneCue cue in session.Runtime.Cues)
         {
-            if (session.Cues.SoundOf(cue) is string sound)
+            CueReaction reaction = session.Cues.ReactionTo(cue);
+            if (reaction.Sound is string sound)
             {
                 controls.Sound?.Play(sound);
             }
+
+            controls.React(reaction.Voice, cue.Text);
         }
 
         Scene? scene = session.Runtime.Scenes.Current;
@@ -275,6 +283,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             // A scene change is where the record is saved: never inside a steady frame.
             session.Record.Save();
             _input.ResetPointer();
+            controls.Voice.QuestionGone();
         }
 
         _buttons.Hovered = _input.Hovered;
