@@ -21,6 +21,7 @@ internal sealed class CueMap
         ["question"] = new(null, VoiceCue.Question),
         ["replay"] = new(null, VoiceCue.Replay),
         ["word"] = new(null, VoiceCue.Word),
+        ["screen"] = new(null, VoiceCue.ScreenChanged),
     };
 
     private readonly Dictionary<string, CueReaction> _reactions;

@@ -283,7 +283,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             // A scene change is where the record is saved: never inside a steady frame.
             session.Record.Save();
             _input.ResetPointer();
-            controls.Voice.QuestionGone();
         }
 
         _buttons.Hovered = _input.Hovered;

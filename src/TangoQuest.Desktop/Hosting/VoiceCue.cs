@@ -14,6 +14,9 @@ internal enum VoiceCue
     /// <summary>The player asked to hear the question again.</summary>
     Replay,
 
+    /// <summary>A new screen started: the question before it is gone.</summary>
+    ScreenChanged,
+
     /// <summary>A word was tapped outside a question (the title's list, the missed words).</summary>
     Word,
 }

@@ -89,12 +89,19 @@ internal sealed class WindowControls : IHostControls
             VoiceCue.RightAnswer => Voice.RightAnswer(),
             VoiceCue.Replay => Voice.Replay(),
             VoiceCue.Word => text is null ? null : Voice.ListTapped(text),
+            VoiceCue.ScreenChanged => Forget(),
             _ => throw new System.ArgumentOutOfRangeException(nameof(cue), cue, "Unknown voice cue."),
         };
         if (say is not null)
         {
             Sound?.Speak(say);
         }
+    }
+
+    private string? Forget()
+    {
+        Voice.QuestionGone();
+        return null;
     }
 
     /// <summary>Borderless fullscreen: a window without a frame over the whole display, no mode switch.</summary>
