@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace TangoQuest.AssetGenerator;
 
-/// <summary>Writes every sprite and sound of the game: <c>dotnet run --project tools/AssetGenerator -- &lt;repo root&gt;</c>.</summary>
+/// <summary>Writes every sprite, icon and sound of the game: <c>dotnet run --project tools/AssetGenerator -- &lt;repo root&gt;</c>.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -31,6 +31,9 @@ internal static class Program
         Panels.WriteAll(sprites);
         Pictures.WriteAll(sprites, text);
         AdCreatives.WriteAll(sprites, text);
+
+        Console.WriteLine("icons:");
+        Icons.WriteAll(root, text);
 
         Console.WriteLine("sounds:");
         long soundBytes = Sounds.WriteAll(Path.Combine(assets, "sounds"));

@@ -1,6 +1,6 @@
 using System;
-using System.IO;
 using System.Runtime.InteropServices;
+using TangoQuest.Desktop.Hosting;
 
 namespace TangoQuest.Desktop.Audio;
 
@@ -11,11 +11,11 @@ namespace TangoQuest.Desktop.Audio;
 /// </summary>
 internal static partial class SdlAudio
 {
-    private const string Library = "SDL2";
+    private const string Library = SdlLibrary.Name;
     private const uint InitAudio = 0x10;
     private const ushort SignedSixteenBitLittleEndian = 0x8010;
 
-    static SdlAudio() => NativeLibrary.SetDllImportResolver(typeof(SdlAudio).Assembly, Resolve);
+    static SdlAudio() => SdlLibrary.Register();
 
     /// <summary>Opens the default output for 16-bit samples of this rate and channel count, playing.</summary>
     /// <param name="sampleRate">Samples a second of the sounds to be played.</param>
@@ -84,26 +84,6 @@ internal static partial class SdlAudio
     }
 
     private static string LastError() => Marshal.PtrToStringUTF8(GetError()) is { Length: > 0 } error ? error : "unknown audio error";
-
-    private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, DllImportSearchPath? searchPath)
-    {
-        if (name != Library)
-        {
-            return IntPtr.Zero;
-        }
-
-        string file = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        string nativeFolder = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native");
-        foreach (string candidate in (string[])[Path.Combine(nativeFolder, file), Path.Combine(AppContext.BaseDirectory, file), file])
-        {
-            if (NativeLibrary.TryLoad(candidate, out IntPtr handle))
-            {
-                return handle;
-            }
-        }
-
-        return IntPtr.Zero;
-    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct AudioSpec
