@@ -76,7 +76,7 @@ normalise() {
 
 pack_tar() { # folder-to-pack parent-folder archive
   normalise "$2/$1"
-  tar -C "$2" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$commit_time" -cf - "$1" | gzip -9 -n >"$3"
+  tar -C "$2" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$commit_time" -cf - "$1" | gzip -n >"$3"
 }
 
 publish() { # rid folder
@@ -85,7 +85,7 @@ publish() { # rid folder
   dotnet publish "$project" -c Release -r "$1" --self-contained true \
     -p:PublishReadyToRun=true -p:PublishSingleFile=false -p:PublishTrimmed=false \
     -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false -p:InformationalVersion="$version" \
-    --artifacts-path "$work/build" -o "$2" -nologo -v:quiet
+    --artifacts-path "$work/build" -o "$2" -nologo -v:quiet -nodeReuse:false --disable-build-servers
 }
 
 linux_share() { # folder
@@ -139,11 +139,13 @@ macos() { # rid
 }
 
 for rid in "${platforms[@]}"; do
+  started=$SECONDS
   case "$rid" in
     linux-*) linux "$rid" ;;
     win-*) windows "$rid" ;;
     osx-*) macos "$rid" ;;
   esac
+  echo "   $rid packed in $((SECONDS - started)) s"
 done
 
 (cd "$output" && sha256sum -- tangoquest-"$version"-* >"SHA256SUMS-$version")
