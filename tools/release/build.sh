@@ -81,11 +81,13 @@ pack_tar() { # folder-to-pack parent-folder archive
 
 publish() { # rid folder
   echo "== publishing $1"
-  # The artifacts path keeps this build's intermediate files apart from the developer's own.
+  # The artifacts path keeps this build's intermediate files apart from the developer's own (and
+  # makes the next release build incremental); as a CI build it maps the checkout's place out of the binaries.
   dotnet publish "$project" -c Release -r "$1" --self-contained true \
     -p:PublishReadyToRun=true -p:PublishSingleFile=false -p:PublishTrimmed=false \
     -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false -p:InformationalVersion="$version" \
-    --artifacts-path "$work/build" -o "$2" -nologo -v:quiet -nodeReuse:false --disable-build-servers
+    -p:ContinuousIntegrationBuild=true \
+    --artifacts-path "$root/artifacts/release-build" -o "$2" -nologo -v:quiet -nodeReuse:false --disable-build-servers
 }
 
 linux_share() { # folder
