@@ -64,8 +64,11 @@ public sealed class ReleaseTests : IClassFixture<ReleaseBuild>
         Assert.Contains($"Resolved fxr [{Path.Combine(game, "libhostfxr.so")}]", host, StringComparison.Ordinal);
 
         Screenshot title = ReadScreenshot(shot, scratch.Path);
-        // With no --size the window is a portrait 80% of the 1024-pixel-high display.
-        Assert.Equal((461, 819), (title.Image.Width, title.Image.Height));
+        // With no --size the window is a portrait 80% of the display's usable height: all of a bare
+        // virtual display (819 of 1024 rows), a little less where a desktop's panels take some.
+        int displayHeight = RootHeight(display);
+        Assert.InRange(title.Image.Height, (int)(displayHeight * 0.8 * 0.9), (int)Math.Round(displayHeight * 0.8));
+        Assert.InRange(title.Image.Width, (title.Image.Height * 9 / 16) - 1, (title.Image.Height * 9 / 16) + 1);
         Assert.True(Play.ShowsBackground(title, Screens.Title), title.Compare(Screens.BackgroundStrip, Screens.Title, 1, 8));
         Assert.True(title.Image.DistinctColours() > 2000, $"The title looks blank: {title.Image.DistinctColours()} colours.");
         Play.AssertDoesNotShow(title, Screens.BackgroundStrip, Screens.Quiz, 1, 8);
@@ -308,6 +311,20 @@ public sealed class ReleaseTests : IClassFixture<ReleaseBuild>
         _output.WriteLine($"$ {program} {string.Join(' ', arguments)}{Environment.NewLine}{output}{error}");
         Assert.True(exitCode == 0, $"{program} {string.Join(' ', arguments)} exited with {exitCode}:{Environment.NewLine}{output}{error}");
         return output + error;
+    }
+
+    private static int RootHeight(VirtualDisplay display)
+    {
+        foreach (string line in ExternalTool.Run(display.Name, "xwininfo", "-root").Split('\n'))
+        {
+            string trimmed = line.Trim();
+            if (trimmed.StartsWith("Height:", StringComparison.Ordinal))
+            {
+                return int.Parse(trimmed["Height:".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        throw new InvalidOperationException("xwininfo -root printed no height.");
     }
 
     private static Screenshot ReadScreenshot(string png, string folder)
