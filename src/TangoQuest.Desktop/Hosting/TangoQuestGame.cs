@@ -125,7 +125,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         base.Update(gameTime);
         _capture.FrameRan(parts.Session.Application.QuitRequested || _stop.IsRequested);
-        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: false))
+        // Frames are drawn while sprites are still being uploaded: a frame drawn after undrawn
+        // frames that uploaded textures came out half black under software GL.
+        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: !parts.Session.Sprites.IsPreloaded))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
