@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 
 namespace TangoQuest;
@@ -9,6 +10,7 @@ namespace TangoQuest;
 public abstract class ScreenController : SceneObject
 {
 #pragma warning disable IDE0044, CS0649 // Bound by the scene file, never assigned in code.
+    [Required]
     private AdManager _adManager = null!;
 #pragma warning restore IDE0044, CS0649
     private bool _bannerDisplayed;

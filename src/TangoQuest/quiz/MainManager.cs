@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Timing;
 using TangoQuest.Engine.Ui;
 
@@ -14,17 +15,29 @@ namespace TangoQuest;
 #pragma warning disable IDE1006, CA1707, IDE0044, CS0649 // Convention names; scene-bound fields are assigned by the scene loader.
 public sealed class MainManager : ScreenController
 {
+    [Required]
     private TextElement txt_noruma = null!;
+    [Required]
     private TextElement txt_time = null!;
+    [Required]
     private ImageElement img_monster = null!;
+    [Required]
     private ImageElement img_yattuke = null!;
+    [Required, Length(StageTable.StageCount, StageTable.StageCount)] // One monster per stage.
     private Sprite[] list_imgMonster = [];
+    [Required]
     private ImageElement img_question = null!;
+    [Required]
     private TextElement txt_question = null!;
+    [Required]
     private ButtonElement btn_1 = null!;
+    [Required]
     private ButtonElement btn_2 = null!;
+    [Required]
     private ButtonElement btn_3 = null!;
+    [Required]
     private ButtonElement btn_next = null!;
+    [Required, Length(3, 3)] // Neutral, correct, wrong.
     private Sprite[] list_marubatsu = [];
     internal float f_time;
     internal readonly int[] list_StageNoruma = StageTable.Quotas.ToArray();

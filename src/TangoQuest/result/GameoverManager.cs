@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest;
@@ -9,9 +10,13 @@ namespace TangoQuest;
 #pragma warning disable IDE1006, CA1707, CA1051, IDE0044, CS0649 // Convention names; public fields bound by the scene loader.
 public sealed class GameoverManager : ScreenController
 {
+    [Required]
     public ImageElement img_gameover = null!;
+    [Required]
     public ImageElement img_gameclear = null!;
+    [Required]
     public ButtonElement btn_retry = null!;
+    [Required]
     public TextElement txt_noruma = null!;
 
     protected override void Start()

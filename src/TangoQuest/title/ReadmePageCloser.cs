@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
@@ -10,7 +11,9 @@ namespace TangoQuest;
 #pragma warning disable IDE1006, CA1707, CA1051, IDE0044, CS0649 // Convention names; public fields bound by the scene loader.
 public sealed class ReadmePageCloser : SceneObject
 {
+    [Required]
     public UiElement readme1 = null!;
+    [Required]
     public UiElement readme2 = null!;
 
     public void push_btn_Close()

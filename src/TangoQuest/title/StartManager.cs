@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.ComponentModel.DataAnnotations;
 using System.Globalization;
 using TangoQuest.Engine.Ui;
 
@@ -11,9 +12,13 @@ namespace TangoQuest;
 #pragma warning disable IDE1006, CA1707, CA1051, IDE0044, CS0649 // Convention names; public fields bound by the scene loader.
 public sealed class StartManager : ScreenController
 {
+    [Required]
     public UiElement readme1 = null!;
+    [Required]
     public UiElement readme2 = null!;
+    [Required]
     public UiElement listContent = null!;
+    [Required]
     public UiTemplate pf_listitem = null!;
 
     private readonly List<UiElement> _children = new();
