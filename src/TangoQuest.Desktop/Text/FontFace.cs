@@ -1,9 +1,13 @@
 using System;
+using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
+using System.Text;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using TangoQuest.Desktop.Loading;
+using TangoQuest.Engine.Files;
 
 namespace TangoQuest.Desktop.Text;
 
@@ -31,7 +35,11 @@ internal sealed class FontFace
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = CappedFile.ReadAllBytes(path, AssetPaths.MaxFontBytes);
+        }
+        catch (UnfitFileException failure)
+        {
+            throw new StartupException($"Font file \"{path}\" {failure.Message}");
         }
         catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -48,6 +56,39 @@ internal sealed class FontFace
         }
 
         return new FontFace(path, bytes);
+    }
+
+    /// <summary>
+    /// Proves the font draws every character of the texts the game plans to show: each has a
+    /// glyph with an outline and a width, so no planned text comes out blank or piled up.
+    /// </summary>
+    /// <exception cref="StartupException">A character has no glyph, or an empty one.</exception>
+    public void CheckDraws(IReadOnlyList<LayoutKey> plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var seen = new HashSet<int>();
+        foreach (LayoutKey key in plan)
+        {
+            foreach (Rune character in key.Text.EnumerateRunes())
+            {
+                if (Rune.IsWhiteSpace(character) || Rune.IsControl(character) || !seen.Add(character.Value))
+                {
+                    continue;
+                }
+
+                string which = $"\"{character}\" (U+{character.Value.ToString("X4", CultureInfo.InvariantCulture)})";
+                if (_source.GetGlyphId(character.Value) is not int glyph)
+                {
+                    throw new StartupException($"Font file \"{Path}\" has no glyph for {which}, which the game shows");
+                }
+
+                _source.GetGlyphMetrics(glyph, 32, out int advance, out _, out _, out _, out _);
+                if (!FontFileValidator.HasOutline(_bytes, glyph) || advance <= 0)
+                {
+                    throw new StartupException($"Corrupt font file \"{Path}\": its glyph for {which} is empty or has no width");
+                }
+            }
+        }
     }
 
     /// <summary>Whether the font draws this character; a missing one would draw as a space.</summary>

@@ -6,6 +6,7 @@ using TangoQuest.Tests.Support;
 
 namespace TangoQuest.Desktop.Tests.Text;
 
+[Collection(GameStateTurns.Name)]
 public sealed class WarmPlanTests
 {
     /// <summary>
