@@ -84,7 +84,8 @@ public sealed class FontDamageTests
         }
     }
 
-    private static byte[] Damage(string damage)
+    /// <summary>The shipped font with one damage done, for this table and the real executable's.</summary>
+    internal static byte[] Damage(string damage)
     {
         byte[] font = (byte[])Shipped.Clone();
         (int cmap, _) = Table(font, "cmap");
