@@ -67,12 +67,18 @@ internal static class FontFileValidator
         return problem ?? new Checker(font, tables).Check();
     }
 
-    /// <summary>Whether the glyph has an outline to draw; call only on a font <see cref="Problem"/> passed.</summary>
-    public static bool HasOutline(ReadOnlySpan<byte> font, int glyph)
+    /// <summary>Which glyphs have an outline to draw, by glyph index; call only on a font <see cref="Problem"/> passed.</summary>
+    public static bool[] OutlinedGlyphs(ReadOnlySpan<byte> font)
     {
         ReadDirectory(font, out Dictionary<string, (int Offset, int Length)> tables);
         var checker = new Checker(font, tables);
-        return checker.OutlineLength(glyph) >= 10 && BinaryPrimitives.ReadInt16BigEndian(font[checker.OutlineStart(glyph)..]) != 0;
+        var outlined = new bool[checker.GlyphCount];
+        for (int glyph = 0; glyph < outlined.Length; glyph++)
+        {
+            outlined[glyph] = checker.OutlineLength(glyph) >= 10 && BinaryPrimitives.ReadInt16BigEndian(font[checker.OutlineStart(glyph)..]) != 0;
+        }
+
+        return outlined;
     }
 
     private static string? ReadDirectory(ReadOnlySpan<byte> font, out Dictionary<string, (int Offset, int Length)> tables)
@@ -176,7 +182,7 @@ internal static class FontFileValidator
 
         private int UnitsPerEm => U16(Table("head"), 18);
 
-        private int GlyphCount => U16(Table("maxp"), 4);
+        public int GlyphCount => U16(Table("maxp"), 4);
 
         private bool LongOffsets => S16(Table("head"), 50) == 1;
 

@@ -67,6 +67,7 @@ internal sealed class FontFace
     {
         ArgumentNullException.ThrowIfNull(plan);
         var seen = new HashSet<int>();
+        bool[] outlined = FontFileValidator.OutlinedGlyphs(_bytes);
         foreach (LayoutKey key in plan)
         {
             foreach (Rune character in key.Text.EnumerateRunes())
@@ -83,7 +84,7 @@ internal sealed class FontFace
                 }
 
                 _source.GetGlyphMetrics(glyph, 32, out int advance, out _, out _, out _, out _);
-                if (!FontFileValidator.HasOutline(_bytes, glyph) || advance <= 0)
+                if (!outlined[glyph] || advance <= 0)
                 {
                     throw new StartupException($"Corrupt font file \"{Path}\": its glyph for {which} is empty or has no width");
                 }
