@@ -10,7 +10,8 @@ namespace TangoQuest.Desktop.Logging;
 /// Writes each log line to standard output and, when asked, to a file as well; one call is one
 /// line. The file is this run's alone: a second game given the same file is refused at start. A
 /// file that stops taking lines (a full disk) is said once on standard error and written no
-/// more; the game and standard output go on. A file made by a start that wrote nothing is removed.
+/// more; the game and standard output go on. A start that writes nothing leaves no trace: a file
+/// it made is removed, and one that was there is cut only by the first line.
 /// </summary>
 internal sealed class HostLogSink : ILogSink, IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     private readonly string? _filePath;
     private readonly bool _created;
     private Stream? _file;
+    private bool _cutPending;
     private bool _written;
     private byte[] _line = new byte[256];
 
@@ -42,7 +44,7 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         _filePath = filePath;
         if (filePath is not null)
         {
-            (_file, _created) = Open(filePath);
+            (_file, _created, _cutPending) = Open(filePath);
         }
     }
 
@@ -85,7 +87,7 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         }
     }
 
-    private static (Stream File, bool Created) Open(string path)
+    private static (Stream File, bool Created, bool CutPending) Open(string path)
     {
         if (Directory.Exists(path))
         {
@@ -115,12 +117,7 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         }
 
         // A device such as /dev/null or /dev/full takes lines but cannot be cut.
-        if (existed && stream.CanSeek && new FileInfo(path).Length > 0)
-        {
-            stream.SetLength(0);
-        }
-
-        return (stream, !existed);
+        return (stream, !existed, existed && stream.CanSeek && new FileInfo(path).Length > 0);
     }
 
     private void Write(string line)
@@ -141,6 +138,12 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         _line[count++] = (byte)'\n';
         try
         {
+            if (_cutPending)
+            {
+                _file.SetLength(0);
+                _cutPending = false;
+            }
+
             // One write a line, unbuffered: a crash keeps every line written so far.
             _file.Write(_line, 0, count);
             _written = true;

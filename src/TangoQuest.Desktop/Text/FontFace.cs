@@ -77,20 +77,21 @@ internal sealed class FontFace
                     continue;
                 }
 
-                string which = $"\"{character}\" (U+{character.Value.ToString("X4", CultureInfo.InvariantCulture)})";
                 if (_source.GetGlyphId(character.Value) is not int glyph)
                 {
-                    throw new StartupException($"Font file \"{Path}\" has no glyph for {which}, which the game shows");
+                    throw new StartupException($"Font file \"{Path}\" has no glyph for {Named(character)}, which the game shows");
                 }
 
                 _source.GetGlyphMetrics(glyph, 32, out int advance, out _, out _, out _, out _);
                 if (!outlined[glyph] || advance <= 0)
                 {
-                    throw new StartupException($"Corrupt font file \"{Path}\": its glyph for {which} is empty or has no width");
+                    throw new StartupException($"Corrupt font file \"{Path}\": its glyph for {Named(character)} is empty or has no width");
                 }
             }
         }
     }
+
+    private static string Named(Rune character) => $"\"{character}\" (U+{character.Value.ToString("X4", CultureInfo.InvariantCulture)})";
 
     /// <summary>Whether the font draws this character; a missing one would draw as a space.</summary>
     public bool HasGlyph(int codepoint) => _source.GetGlyphId(codepoint) is not null;

@@ -285,9 +285,7 @@ internal static class SceneFileParser
 
         private TextElement ReadText(JsonElement json, string name, string path) => new(name)
         {
-            Text = json.TryGetProperty("text", out JsonElement text) && text.ValueKind == JsonValueKind.String
-                ? text.GetString()!.Length <= MaxTextLength ? text.GetString()! : throw Fail(path, "text", $"longer than {MaxTextLength} characters")
-                : json.TryGetProperty("text", out _) ? throw Fail(path, "text", "expected a string") : string.Empty,
+            Text = TextOf(json, path),
             FontSize = Number(json, "fontSize", path, 32, 1, MaxFontSize),
             Color = Color(json, "color", path, UiColor.Black),
             Alignment = json.TryGetProperty("align", out JsonElement align)
@@ -300,6 +298,17 @@ internal static class SceneFileParser
                 }
                 : TextAlignment.Center,
         };
+
+        private string TextOf(JsonElement json, string path)
+        {
+            if (!json.TryGetProperty("text", out JsonElement text))
+            {
+                return string.Empty;
+            }
+
+            string value = text.ValueKind == JsonValueKind.String ? text.GetString()! : throw Fail(path, "text", "expected a string");
+            return value.Length <= MaxTextLength ? value : throw Fail(path, "text", $"longer than {MaxTextLength} characters");
+        }
 
         private ImageElement ReadImage(JsonElement json, string name, string path) => new(name)
         {

@@ -51,7 +51,7 @@ public sealed class HostLogSinkTests : IDisposable
     }
 
     [Fact]
-    public void A_log_file_made_by_a_start_that_wrote_nothing_is_removed_but_one_that_was_there_stays()
+    public void A_start_that_wrote_nothing_removes_the_log_file_it_made_and_leaves_an_earlier_one_whole()
     {
         string made = Path.Combine(_folder, "new.log");
         string kept = Path.Combine(_folder, "old.log");
@@ -61,7 +61,13 @@ public sealed class HostLogSinkTests : IDisposable
         new HostLogSink(TextWriter.Null, TextWriter.Null, kept).Dispose();
 
         Assert.False(File.Exists(made));
-        Assert.Equal(string.Empty, File.ReadAllText(kept));
+        Assert.Equal("an earlier run\n", File.ReadAllText(kept));
+        using (var again = new HostLogSink(TextWriter.Null, TextWriter.Null, kept))
+        {
+            again.Info("this run");
+        }
+
+        Assert.Equal("this run\n", File.ReadAllText(kept));
     }
 
     [Theory]
