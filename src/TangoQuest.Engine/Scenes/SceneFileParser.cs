@@ -22,6 +22,7 @@ internal static class SceneFileParser
     // Limits far above what a screen can use, so a file that passes still opens fast and draws at a usual frame rate.
     public const int MaxElements = 2000;
     public const int MaxTextLength = 2000;
+    public const int MaxTextTotal = 20_000;
     public const int MaxEntries = 500;
     public const float MaxExtent = 4 * VirtualHeight;
     public const float MaxFontSize = VirtualWidth / 2;
@@ -132,6 +133,7 @@ internal static class SceneFileParser
         private readonly List<(string Path, UiElement Element, JsonElement Json)> _treeElements = new();
         private readonly List<(int TemplateIndex, int ElementIndex, string ElementPath, JsonElement OnClick)> _clicks = new();
         private int _elementCount;
+        private int _textTotal;
 
         public Reader(string path, SceneList list, SceneObjectCatalog catalog)
         {
@@ -307,7 +309,14 @@ internal static class SceneFileParser
             }
 
             string value = text.ValueKind == JsonValueKind.String ? text.GetString()! : throw Fail(path, "text", "expected a string");
-            return value.Length <= MaxTextLength ? value : throw Fail(path, "text", $"longer than {MaxTextLength} characters");
+            if (value.Length > MaxTextLength)
+            {
+                throw Fail(path, "text", $"longer than {MaxTextLength} characters");
+            }
+
+            // Every text is laid out before the first frame, so the file's texts together are bounded too.
+            _textTotal += value.Length;
+            return _textTotal <= MaxTextTotal ? value : throw Fail(path, "text", $"the file's texts add up to more than {MaxTextTotal} characters");
         }
 
         private ImageElement ReadImage(JsonElement json, string name, string path) => new(name)

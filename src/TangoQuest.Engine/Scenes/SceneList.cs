@@ -70,6 +70,11 @@ public sealed class SceneList
             foreach (JsonElement entry in SceneFileParser.RequireArray(root, "scenes", path, "scene list"))
             {
                 string name = PlainName(SceneFileParser.AsString(entry, path, "scene list", "scenes"), path, "scenes", "scene");
+                if (names.Count == SceneFileParser.MaxEntries)
+                {
+                    throw new SceneFileException(path, "scene list", "scenes", $"more than {SceneFileParser.MaxEntries} scenes");
+                }
+
                 if (names.Contains(name))
                 {
                     throw new SceneFileException(path, "scene list", "scenes", $"scene \"{name}\" is listed twice");
@@ -82,6 +87,11 @@ public sealed class SceneList
             foreach (JsonElement entry in SceneFileParser.RequireArray(root, "sprites", path, "scene list"))
             {
                 string sprite = PlainName(SceneFileParser.AsString(entry, path, "scene list", "sprites"), path, "sprites", "sprite");
+                if (sprites.Count == SceneFileParser.MaxEntries)
+                {
+                    throw new SceneFileException(path, "scene list", "sprites", $"more than {SceneFileParser.MaxEntries} sprites");
+                }
+
                 if (!sprites.TryAdd(sprite, new Sprite(sprite)))
                 {
                     throw new SceneFileException(path, "scene list", "sprites", $"sprite \"{sprite}\" is listed twice");

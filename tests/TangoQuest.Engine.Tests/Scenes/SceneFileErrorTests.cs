@@ -51,6 +51,7 @@ public sealed class SceneFileErrorTests
         { "a sprite array shorter than the type needs", Scene(Elements, """{ "name": "N", "type": "NeedyProbe", "fields": { "_label": "label", "_marks": ["dot"] } }"""), "N", "_marks" },
         { "a sprite array longer than the type needs", Scene(Elements, """{ "name": "N", "type": "NeedyProbe", "fields": { "_label": "label", "_marks": ["dot", "ring", "dot"] } }"""), "N", "_marks" },
         { "a text longer than any screen shows", Scene(Elements + $$""", { "type": "text", "name": "t", "text": "{{new string('a', 2001)}}" }""", Object("")), "t", "text" },
+        { "more text than all screens show", Scene(Elements + string.Concat(Enumerable.Range(0, 10).Select(i => $$""", { "type": "text", "name": "t{{i}}", "text": "{{new string('a', 2000)}}" }""")), Object("")), "t9", "text" },
         { "more elements than a screen holds", Scene(string.Join(", ", Enumerable.Range(0, 2001).Select(i => $$"""{ "type": "panel", "name": "p{{i}}" }""")), Object("")), "scene", "elements" },
         { "a position far off the screen", Scene(Elements + """, { "type": "panel", "name": "p", "x": 1e9 }""", Object("")), "p", "x" },
         { "a negative size", Scene(Elements + """, { "type": "panel", "name": "p", "h": -5 }""", Object("")), "p", "h" },

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using TangoQuest.Engine.Scenes;
 using Xunit;
 
@@ -24,6 +25,7 @@ public sealed class SceneListErrorTests
         { "a sprite name with a dot", """{ "launchScene": "First", "scenes": ["First"], "sprites": ["dot.png"] }""", "sprites" },
         { "a sprite name with a newline", """{ "launchScene": "First", "scenes": ["First"], "sprites": ["dot\nring"] }""", "sprites" },
         { "a scene name that climbs out of its folder", """{ "launchScene": "../First", "scenes": ["../First"], "sprites": [] }""", "scenes" },
+        { "more sprites than any game needs", $$"""{ "launchScene": "First", "scenes": ["First"], "sprites": [{{string.Join(", ", Enumerable.Range(0, 501).Select(i => $"\"s{i}\""))}}] }""", "sprites" },
         { "a sprite name longer than a file name should be", $$"""{ "launchScene": "First", "scenes": ["First"], "sprites": ["{{new string('a', 65)}}"] }""", "sprites" },
     };
 
