@@ -129,7 +129,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
-            Bench?.EndFrame(SceneName(parts));
+            Bench?.EndFrame(SceneName(parts), drawn: false, parts.Session.Log.LinesWritten);
         }
     }
 
@@ -155,7 +155,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         base.Draw(gameTime);
-        Bench?.EndFrame(SceneName(parts));
+        Bench?.EndFrame(SceneName(parts), drawn: true, parts.Session.Log.LinesWritten);
     }
 
     protected override void EndDraw()
@@ -272,11 +272,13 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
+            Bench?.MarkSceneChange();
             // A scene change is where the record is saved: never inside a steady frame.
             session.Record.Save();
             _input.ResetPointer();
         }
 
+        Bench?.NoteInterstitial(session.AdNetwork.InterstitialSurface.IsVisible);
         _buttons.Hovered = _input.Hovered;
         _buttons.Pressed = _input.Pressed;
     }

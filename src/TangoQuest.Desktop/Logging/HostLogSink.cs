@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text;
+using System.Threading;
 using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Logging;
@@ -10,6 +11,7 @@ internal sealed class HostLogSink : ILogSink, IDisposable
 {
     private readonly TextWriter _console;
     private readonly StreamWriter? _file;
+    private int _linesWritten;
 
     public HostLogSink(TextWriter console, string? filePath)
     {
@@ -21,6 +23,9 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Lines written so far (the bench log finds a line's frame by it).</summary>
+    public int LinesWritten => Volatile.Read(ref _linesWritten);
+
     public void Info(string line) => Write(line);
 
     public void Error(string line) => Write(line);
@@ -31,5 +36,6 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     {
         _console.WriteLine(line);
         _file?.WriteLine(line);
+        Interlocked.Increment(ref _linesWritten);
     }
 }
