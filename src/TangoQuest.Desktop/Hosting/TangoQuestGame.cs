@@ -149,6 +149,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         Paint(parts);
+        _redraw.Drawn(Look(parts), _now);
         if (!HasDrawn)
         {
             Bench?.Checkpoint("first-draw");
