@@ -274,7 +274,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             _scene = scene;
             Bench?.MarkSceneChange();
-            // A scene change is where the record is saved: never inside a steady frame.
+            // A scene change is where the record is saved (written on a worker): never inside a steady frame.
             session.Record.Save();
             _input.ResetPointer();
         }
