@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
 
     public bool RunInBackground { get; init; }
 
+    /// <summary>The screens' looping tunes; the effects and words play either way.</summary>
+    public bool Music { get; init; } = true;
+
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;

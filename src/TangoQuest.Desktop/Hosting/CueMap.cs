@@ -1,30 +1,42 @@
 using System;
 using System.Collections.Generic;
+using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Scenes;
 
 namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
-/// What the host does for each cue the scene files raise. A new sound is one cue line in a scene
-/// file and one entry here; a scene file naming a cue the host does not know stops the start.
+/// What the host does for each cue the scene files raise. A new sound or effect is one cue line in
+/// a scene file and one entry here; a scene file naming a cue the host does not know stops the start.
 /// </summary>
 internal sealed class CueMap
 {
-    private static readonly Dictionary<string, string> GameSounds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, CueAction> GameCues = new(StringComparer.Ordinal)
     {
-        // cue => sound file
-        ["correct"] = "correct",
-        ["wrong"] = "wrong",
-        ["stage_clear"] = "stage_clear",
-        ["time_up"] = "time_up",
+        ["correct"] = new(Sound: "correct", Effect: EffectKind.MarkPop),
+        ["monster_hop"] = new(Effect: EffectKind.Hop),
+        ["quota_tick"] = new(Effect: EffectKind.Pulse),
+        ["wrong"] = new(Sound: "wrong", Effect: EffectKind.Shake),
+        ["monster_flinch"] = new(Effect: EffectKind.Flinch),
+        ["stage_start"] = new(Sound: "stage_start"),
+        ["stage_clear"] = new(Sound: "stage_clear", Effect: EffectKind.PopIn),
+        ["monster_cheer"] = new(Effect: EffectKind.Cheer),
+        ["pause"] = new(HoldsClock: true),
+        ["tap"] = new(Sound: "tap"),
+        ["time_up"] = new(Sound: "time_up", TimeUp: true),
+        ["result_in"] = new(Effect: EffectKind.PopIn),
+        ["game_clear"] = new(Sound: "game_clear", Effect: EffectKind.PopIn),
+        ["music_title"] = new(Music: "music_title"),
+        ["music_quiz"] = new(Music: "music_quiz"),
+        ["music_result"] = new(Music: "music_result"),
     };
 
-    private readonly Dictionary<string, string> _sounds;
+    private readonly Dictionary<string, CueAction> _actions;
 
-    private CueMap(Dictionary<string, string> sounds)
+    private CueMap(Dictionary<string, CueAction> actions)
     {
-        _sounds = sounds;
+        _actions = actions;
     }
 
     /// <exception cref="StartupException">A scene file declares a cue this map does not know.</exception>
@@ -35,19 +47,63 @@ internal sealed class CueMap
         {
             foreach (string cue in scenes.CueNamesOf(scene))
             {
-                if (!GameSounds.ContainsKey(cue))
+                if (!GameCues.ContainsKey(cue))
                 {
-                    throw new StartupException($"Scene file \"{scenes.List.PathOf(scene)}\": the game has nothing to do for cue \"{cue}\" (known: {string.Join(", ", GameSounds.Keys)})");
+                    throw new StartupException($"Scene file \"{scenes.List.PathOf(scene)}\": the game has nothing to do for cue \"{cue}\" (known: {string.Join(", ", GameCues.Keys)})");
                 }
             }
         }
 
-        return new CueMap(GameSounds);
+        return new CueMap(GameCues);
     }
 
-    /// <summary>Every sound a cue can play, by its file name in Assets/sounds (without .wav).</summary>
-    public static IEnumerable<string> SoundNames => new SortedSet<string>(GameSounds.Values, StringComparer.Ordinal);
+    /// <summary>Every sound a cue can play, effects and tunes, by its file name in Assets/sounds (without .wav).</summary>
+    public static IEnumerable<string> SoundNames
+    {
+        get
+        {
+            var names = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (CueAction action in GameCues.Values)
+            {
+                if (action.Sound is string sound)
+                {
+                    names.Add(sound);
+                }
+
+                if (action.Music is string music)
+                {
+                    names.Add(music);
+                }
+            }
+
+            return names;
+        }
+    }
+
+    /// <summary>The sounds that are the screens' looping tunes.</summary>
+    public static ICollection<string> TuneNames
+    {
+        get
+        {
+            var names = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (CueAction action in GameCues.Values)
+            {
+                if (action.Music is string music)
+                {
+                    names.Add(music);
+                }
+            }
+
+            return names;
+        }
+    }
+
+    /// <summary>The pictures the host draws itself for its effects and signs, beside the scenes' sprites.</summary>
+    public static IReadOnlyList<string> SpriteNames { get; } = [EffectPlayer.MarkPopSprite, Rendering.HostChrome.MutedSprite];
+
+    /// <summary>What a cue does; nothing for a cue the map does not know.</summary>
+    public CueAction ActionOf(in SceneCue cue) => _actions.TryGetValue(cue.Name, out CueAction action) ? action : default;
 
     /// <summary>The sound a cue plays, or null.</summary>
-    public string? SoundOf(in SceneCue cue) => _sounds.TryGetValue(cue.Name, out string? sound) ? sound : null;
+    public string? SoundOf(in SceneCue cue) => ActionOf(cue).Sound;
 }

@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.CommandLine;
+using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Input;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
@@ -16,8 +17,11 @@ namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
 /// The window and its frame loop. Each update gathers the frame's input, runs one engine frame
-/// with the elapsed seconds (0 while paused) and plays what the frame's cues call for; a frame is
-/// drawn only when what it shows changed (see <see cref="RedrawPolicy"/>), letterboxed onto the back buffer.
+/// with the elapsed seconds (0 while paused, held by a pause panel, or during a scene change's
+/// fade) and does what the frame's cues call for: sounds, effects, the screen's tune; a frame is
+/// drawn only when what it shows changed or something moves (see <see cref="RedrawPolicy"/>),
+/// letterboxed onto the back buffer. A frame after which a scene load is pending is never drawn:
+/// it may show the old scene half undone, and the next frame fades from the last one shown.
 /// </summary>
 internal sealed class TangoQuestGame : Game, IPointerTargets
 {
@@ -31,6 +35,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private readonly UiHitTest<ScrollViewElement> _scrollViews = new();
     private readonly RedrawPolicy _redraw = new();
     private readonly FrameCapture _capture;
+    private readonly EffectPlayer _effects = new();
+    private readonly SceneChange _change = new();
+    private readonly bool _music;
+    private Action<IDrawSurface>? _replayLast;
     private WindowParts? _parts;
     private readonly StopSignals _stop = new();
     private Letterbox _box;
@@ -38,6 +46,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private double _now;
     private Scene? _scene;
     private bool _active = true;
+    private bool _loadPending;
+    private string? _tune;
 
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
     /// <param name="options">The command line.</param>
@@ -47,6 +57,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(options);
         _starting = starting;
+        _music = options.Music;
         _capture = new FrameCapture(options, bench);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -95,7 +106,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         GameSession session = _starting.GetAwaiter().GetResult();
         Bench?.Checkpoint("session-joined");
         var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active });
-        _parts = new WindowParts(session, GraphicsDevice, _buttons, controls);
+        _parts = new WindowParts(session, GraphicsDevice, _buttons, controls, _effects);
+        ScreenPainter painter = _parts.Painter;
+        _replayLast = surface => painter.LastPicture.Replay(surface);
         Bench?.Checkpoint("sprites-uploaded");
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
         _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
@@ -104,6 +117,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         ReturnLoadingGarbage();
         Bench?.Checkpoint("garbage-returned");
         _scene = session.Runtime.Scenes.Current;
+        // The launch scene's own cues (its tune) came before the first frame.
+        HandleCues(session, controls);
         _input.Start();
         base.LoadContent();
     }
@@ -125,7 +140,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         base.Update(gameTime);
         _capture.FrameRan(parts.Session.Application.QuitRequested || _stop.IsRequested);
-        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: false))
+        if (!_capture.IsLastFrame && (_loadPending || !_redraw.ShouldDraw(Look(parts), _now, animating: _effects.IsAnimating || _change.IsActive)))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
@@ -225,7 +240,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             parts.Controls.Pause.IsPaused,
             buffer.BackBufferWidth,
             buffer.BackBufferHeight,
-            0);
+            0,
+            parts.Controls.Sound?.IsMuted ?? false);
     }
 
     private void Paint(WindowParts parts)
@@ -233,7 +249,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         try
         {
             GameSession session = parts.Session;
-            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, parts.Controls.Pause.IsPaused);
+            if (_change.NeedsPicture)
+            {
+                parts.Surface.Hold(_box, _replayLast!);
+                _change.PictureMade();
+            }
+
+            PauseState pause = parts.Controls.Pause;
+            var layers = new HostLayers(_change.HeldOpacity, _change.ShowsTimeUp, pause.IsPaused, pause.IsPausedByFocus, parts.Controls.Sound?.IsMuted ?? false);
+            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, layers);
         }
         catch (StartupException failure)
         {
@@ -254,31 +278,80 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (HasDrawn && controls.Sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log);
+            controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log, CueMap.TuneNames);
+            controls.Sound.IsMusicOn = _music;
+            controls.Sound.PlayMusic(_tune);
         }
 
-        controls.Sound?.Update();
+        // Effects and the fade move on real time, and stand still with the game while it is paused.
+        float hostSeconds = controls.Pause.IsPaused ? 0 : elapsedSeconds;
+        _effects.Advance(_change.IsStanding ? 0 : hostSeconds);
+        _change.Advance(hostSeconds);
+        controls.Sound?.Update(elapsedSeconds);
         var input = _input.Gather(controls, _box, elapsedSeconds);
-        session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
-        foreach (SceneCue cue in session.Runtime.Cues)
+        bool still = controls.Pause.StopsClock || _change.IsActive;
+        if (_change.IsActive)
         {
-            if (session.Cues.SoundOf(cue) is string sound)
-            {
-                controls.Sound?.Play(sound);
-            }
+            // Input is held while the fade runs: a tap would land on a screen the player cannot see yet.
+            input.Clear();
         }
+
+        session.Runtime.RunFrame(still ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
 
         Scene? scene = session.Runtime.Scenes.Current;
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
+            // The old scene's effects went with it; this frame's cues are all the new scene's.
+            _effects.Clear();
+            _change.Begin(HasTimeUp(session), HasDrawn);
             // A scene change is where the record is saved: never inside a steady frame.
             session.Record.Save();
             _input.ResetPointer();
         }
 
+        HandleCues(session, controls);
+        _loadPending = session.Runtime.Scenes.HasPendingLoad;
         _buttons.Hovered = _input.Hovered;
         _buttons.Pressed = _input.Pressed;
+    }
+
+    /// <summary>Plays what the frame's cues call for.</summary>
+    private void HandleCues(GameSession session, WindowControls controls)
+    {
+        foreach (SceneCue cue in session.Runtime.Cues)
+        {
+            CueAction action = session.Cues.ActionOf(cue);
+            if (action.Sound is string sound)
+            {
+                controls.Sound?.Play(sound);
+            }
+
+            _effects.Start(action.Effect, cue.Target);
+            if (action.Music is string tune)
+            {
+                _tune = tune;
+                controls.Sound?.PlayMusic(tune);
+            }
+
+            if (action.HoldsClock)
+            {
+                controls.Pause.HoldWhileShown(cue.Element);
+            }
+        }
+    }
+
+    private static bool HasTimeUp(GameSession session)
+    {
+        foreach (SceneCue cue in session.Runtime.Cues)
+        {
+            if (session.Cues.ActionOf(cue).TimeUp)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void SettleScale(GameSession session)

@@ -28,6 +28,8 @@ internal sealed class WindowControls : IHostControls
 
     public bool TakesInput => Pause.TakesInput;
 
+    public bool IsPausedByPlayer => Pause.IsPausedByPlayer;
+
     public void Handle(HostKey key)
     {
         switch (key)

@@ -1,4 +1,5 @@
 using System.Linq;
+using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Services;
 using TangoQuest.Tests.Quiz;
@@ -17,15 +18,18 @@ public sealed class CueTests
         GameHarness game = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
         game.CueJournal.Clear();
 
+        game.CueTargets.Clear();
+
         GameKey wrong = game.WrongKey();
         game.Press(wrong);
-        Assert.Equal(["wrong"], game.CueJournal);
+        // The mark's own cue (the host shakes the button holding it), and the monster's reaction.
+        Assert.Equal(["wrong@Image", "monster_flinch@img_monster"], game.CueTargets);
         game.Press(wrong);
-        Assert.Equal(["wrong", "wrong"], game.CueJournal);
+        Assert.Equal(["wrong", "monster_flinch", "wrong", "monster_flinch"], game.CueJournal);
 
-        game.CueJournal.Clear();
+        game.CueTargets.Clear();
         game.Press(game.CorrectKey());
-        Assert.Equal(["correct"], game.CueJournal);
+        Assert.Equal(["correct@img_question", "monster_hop@img_monster", "quota_tick@hud_noruma"], game.CueTargets);
 
         game.CueJournal.Clear();
         game.Frames(30);
@@ -39,7 +43,7 @@ public sealed class CueTests
         game.ClearStage();
 
         Assert.Equal(15, game.CueJournal.Count(cue => cue == "correct"));
-        Assert.Equal(["correct", "stage_clear"], game.CueJournal.TakeLast(2));
+        Assert.Equal(["correct", "monster_hop", "quota_tick", "stage_clear@img_yattuke", "monster_cheer@img_monster"], game.CueJournal.SkipLast(2).TakeLast(3).Concat(game.CueTargets.TakeLast(2)));
         Assert.Equal(1, game.CueJournal.Count(cue => cue == "stage_clear"));
     }
 
@@ -65,5 +69,24 @@ public sealed class CueTests
         Assert.Equal("GameoverScene", won.Scene.Name);
         Assert.Equal(5, won.CueJournal.Count(cue => cue == "stage_clear"));
         Assert.DoesNotContain("time_up", won.CueJournal);
+        Assert.Equal(["game_clear", "music_result"], won.CueJournal.TakeLast(2));
+        Assert.Equal(["time_up", "result_in", "music_result"], lost.CueJournal.TakeLast(3));
+    }
+
+    [Fact]
+    public void Each_screen_starts_its_tune_and_each_stage_start_its_jingle()
+    {
+        GameHarness game = new GameHarness(AdNetworkMode.NoFill).Launch();
+        Assert.Equal(["music_title"], game.Runtime.Cues.ToArray().Select(cue => cue.Name));
+        game.Seconds(1);
+        game.Tap("btn_start");
+        game.Frame();
+        Assert.Equal(["tap", "stage_start", "music_quiz"], game.CueJournal);
+
+        game.CueJournal.Clear();
+        game.ClearStage();
+        game.Tap("btn_next");
+        game.UntilPlaying();
+        Assert.Equal(["tap", "stage_start"], game.CueJournal.SkipWhile(cue => cue != "tap"));
     }
 }
