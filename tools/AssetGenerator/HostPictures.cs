@@ -8,11 +8,14 @@ namespace TangoQuest.AssetGenerator;
 /// </summary>
 internal static class HostPictures
 {
+    /// <summary>The pictures the window draws itself, which no scene names (the pause button is the quiz scene's).</summary>
+    public static readonly string[] Names = ["fx_maru", "icon_muted"];
+
     public static void WriteAll(SpriteWriter sprites)
     {
         sprites.Write("button_pause", 96, 96, PauseButton);
-        sprites.Write("fx_maru", 280, 280, BigMaru);
-        sprites.Write("icon_muted", 64, 64, Muted);
+        sprites.Write(Names[0], 280, 280, BigMaru);
+        sprites.Write(Names[1], 64, 64, Muted);
     }
 
     private static void PauseButton(SKCanvas canvas)

@@ -145,7 +145,7 @@ internal sealed class EffectPlayer
 
             float t = effect.Age;
             float scale = t < 0.16f ? 0.5f + (0.7f * EaseOut(t / 0.16f)) : t < 0.3f ? 1.2f - (0.2f * ((t - 0.16f) / 0.14f)) : 1f;
-            float alpha = t < 0.38f ? 1f : Math.Clamp(1f - ((t - 0.38f) / (effect.Duration - 0.38f)), 0f, 1f);
+            float alpha = t < 0.42f ? 1f : Math.Clamp(1f - ((t - 0.42f) / (effect.Duration - 0.42f)), 0f, 1f);
             float size = Math.Min(effect.Bounds.Height * 1.3f, effect.Bounds.Width) * scale;
             var rect = new UiRect(effect.Bounds.CenterX - (size / 2), effect.Bounds.CenterY - (size / 2), size, size);
             surface.DrawSprite(MarkPopSprite, rect, new UiColor(255, 255, 255, (byte)(alpha * 255)), preserveAspect: true);

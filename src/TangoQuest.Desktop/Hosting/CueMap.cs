@@ -62,17 +62,12 @@ internal sealed class CueMap
     {
         get
         {
-            var names = new SortedSet<string>(StringComparer.Ordinal);
+            var names = new SortedSet<string>(TuneNames, StringComparer.Ordinal);
             foreach (CueAction action in GameCues.Values)
             {
                 if (action.Sound is string sound)
                 {
                     names.Add(sound);
-                }
-
-                if (action.Music is string music)
-                {
-                    names.Add(music);
                 }
             }
 

@@ -4,7 +4,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.CommandLine;
-using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Input;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
@@ -35,19 +34,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private readonly UiHitTest<ScrollViewElement> _scrollViews = new();
     private readonly RedrawPolicy _redraw = new();
     private readonly FrameCapture _capture;
-    private readonly EffectPlayer _effects = new();
-    private readonly SceneChange _change = new();
     private readonly bool _music;
     private Action<IDrawSurface>? _replayLast;
+    private HostFrame? _frame;
     private WindowParts? _parts;
     private readonly StopSignals _stop = new();
     private Letterbox _box;
     private double _boxChangedAt;
     private double _now;
-    private Scene? _scene;
     private bool _active = true;
-    private bool _loadPending;
-    private string? _tune;
 
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
     /// <param name="options">The command line.</param>
@@ -106,7 +101,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         GameSession session = _starting.GetAwaiter().GetResult();
         Bench?.Checkpoint("session-joined");
         var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active });
-        _parts = new WindowParts(session, GraphicsDevice, _buttons, controls, _effects);
+        _frame = new HostFrame(session.Runtime, session.Cues, controls.Pause, controls);
+        _parts = new WindowParts(session, GraphicsDevice, _buttons, controls, _frame.Effects);
         ScreenPainter painter = _parts.Painter;
         _replayLast = surface => painter.LastPicture.Replay(surface);
         Bench?.Checkpoint("sprites-uploaded");
@@ -116,9 +112,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         Bench?.Checkpoint("glyphs-warmed");
         ReturnLoadingGarbage();
         Bench?.Checkpoint("garbage-returned");
-        _scene = session.Runtime.Scenes.Current;
         // The launch scene's own cues (its tune) came before the first frame.
-        HandleCues(session, controls);
+        _frame.Launched();
         _input.Start();
         base.LoadContent();
     }
@@ -140,7 +135,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         base.Update(gameTime);
         _capture.FrameRan(parts.Session.Application.QuitRequested || _stop.IsRequested);
-        if (!_capture.IsLastFrame && (_loadPending || !_redraw.ShouldDraw(Look(parts), _now, animating: _effects.IsAnimating || _change.IsActive)))
+        HostFrame frame = _frame!;
+        if (!_capture.IsLastFrame && (frame.LoadPending || !_redraw.ShouldDraw(Look(parts), _now, animating: frame.IsAnimating)))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
@@ -249,14 +245,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         try
         {
             GameSession session = parts.Session;
-            if (_change.NeedsPicture)
+            HostFrame frame = _frame!;
+            if (frame.Change.NeedsPicture)
             {
                 parts.Surface.Hold(_box, _replayLast!);
-                _change.PictureMade();
+                frame.Change.PictureMade();
             }
 
-            PauseState pause = parts.Controls.Pause;
-            var layers = new HostLayers(_change.HeldOpacity, _change.ShowsTimeUp, pause.IsPaused, pause.IsPausedByFocus, parts.Controls.Sound?.IsMuted ?? false);
+            HostLayers layers = frame.Layers(parts.Controls.Sound?.IsMuted ?? false);
             parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, layers);
         }
         catch (StartupException failure)
@@ -275,83 +271,26 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         session.Sprites.Pump();
         SettleScale(session);
+        HostFrame frame = _frame!;
         if (HasDrawn && controls.Sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
             controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log, CueMap.TuneNames);
             controls.Sound.IsMusicOn = _music;
-            controls.Sound.PlayMusic(_tune);
+            controls.Sound.PlayMusic(frame.Tune);
         }
 
-        // Effects and the fade move on real time, and stand still with the game while it is paused.
-        float hostSeconds = controls.Pause.IsPaused ? 0 : elapsedSeconds;
-        _effects.Advance(_change.IsStanding ? 0 : hostSeconds);
-        _change.Advance(hostSeconds);
         controls.Sound?.Update(elapsedSeconds);
-        var input = _input.Gather(controls, _box, elapsedSeconds);
-        bool still = controls.Pause.StopsClock || _change.IsActive;
-        if (_change.IsActive)
+        frame.Run(elapsedSeconds, _input.Gather(controls, _box, elapsedSeconds), HasDrawn);
+        if (frame.SceneChanged)
         {
-            // Input is held while the fade runs: a tap would land on a screen the player cannot see yet.
-            input.Clear();
-        }
-
-        session.Runtime.RunFrame(still ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
-
-        Scene? scene = session.Runtime.Scenes.Current;
-        if (!ReferenceEquals(scene, _scene))
-        {
-            _scene = scene;
-            // The old scene's effects went with it; this frame's cues are all the new scene's.
-            _effects.Clear();
-            _change.Begin(HasTimeUp(session), HasDrawn);
             // A scene change is where the record is saved: never inside a steady frame.
             session.Record.Save();
             _input.ResetPointer();
         }
 
-        HandleCues(session, controls);
-        _loadPending = session.Runtime.Scenes.HasPendingLoad;
         _buttons.Hovered = _input.Hovered;
         _buttons.Pressed = _input.Pressed;
-    }
-
-    /// <summary>Plays what the frame's cues call for.</summary>
-    private void HandleCues(GameSession session, WindowControls controls)
-    {
-        foreach (SceneCue cue in session.Runtime.Cues)
-        {
-            CueAction action = session.Cues.ActionOf(cue);
-            if (action.Sound is string sound)
-            {
-                controls.Sound?.Play(sound);
-            }
-
-            _effects.Start(action.Effect, cue.Target);
-            if (action.Music is string tune)
-            {
-                _tune = tune;
-                controls.Sound?.PlayMusic(tune);
-            }
-
-            if (action.HoldsClock)
-            {
-                controls.Pause.HoldWhileShown(cue.Element);
-            }
-        }
-    }
-
-    private static bool HasTimeUp(GameSession session)
-    {
-        foreach (SceneCue cue in session.Runtime.Cues)
-        {
-            if (session.Cues.ActionOf(cue).TimeUp)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void SettleScale(GameSession session)

@@ -5,8 +5,11 @@ using TangoQuest.Desktop.Input;
 
 namespace TangoQuest.Desktop.Hosting;
 
-/// <summary>The host's own keys: P pauses and resumes, M mutes, F11 toggles a borderless fullscreen window.</summary>
-internal sealed class WindowControls : IHostControls
+/// <summary>
+/// The host's own keys (P pauses and resumes, M mutes, F11 toggles a borderless fullscreen window),
+/// and where the frame's cues send their sounds once the audio device is open.
+/// </summary>
+internal sealed class WindowControls : IHostControls, IHostSounds
 {
     private readonly GameWindow _window;
     private readonly GraphicsDeviceManager _graphics;
@@ -29,6 +32,10 @@ internal sealed class WindowControls : IHostControls
     public bool TakesInput => Pause.TakesInput;
 
     public bool IsPausedByPlayer => Pause.IsPausedByPlayer;
+
+    public void Play(string sound) => Sound?.Play(sound);
+
+    public void PlayMusic(string tune) => Sound?.PlayMusic(tune);
 
     public void Handle(HostKey key)
     {

@@ -25,6 +25,7 @@ public sealed class StageScenery : SceneObject
     private UiElement _quotaFill = null!;
 #pragma warning restore IDE0044
 
+    private readonly int[] _quotas = StageTable.Quotas.ToArray();
     private string[] _labels = [];
     private int _stageShown = -1;
 
@@ -60,7 +61,7 @@ public sealed class StageScenery : SceneObject
             _clearPose.Sprite = _poses[stage];
         }
 
-        int quota = StageTable.Quotas[stage];
+        int quota = _quotas[stage];
         int answered = quota - Math.Clamp(AppInfo.i_Noruma, 0, quota);
         _quotaFill.Width = _quotaTrack.Width * answered / quota;
     }
@@ -68,7 +69,14 @@ public sealed class StageScenery : SceneObject
     /// <summary>The stage whose monster is up; the first before any is.</summary>
     private int StageOnView()
     {
-        int stage = Array.IndexOf(_monsters, _monster.Sprite);
-        return stage < 0 ? 0 : stage;
+        for (int stage = 0; stage < _monsters.Length; stage++)
+        {
+            if (ReferenceEquals(_monsters[stage], _monster.Sprite))
+            {
+                return stage;
+            }
+        }
+
+        return 0;
     }
 }
