@@ -14,7 +14,7 @@ internal sealed class CueMap
 {
     private static readonly Dictionary<string, CueAction> GameCues = new(StringComparer.Ordinal)
     {
-        ["correct"] = new(Sound: "correct", Effect: EffectKind.MarkPop),
+        ["correct"] = new(Sound: "correct", Effect: EffectKind.MarkPop, Voice: VoiceCue.RightAnswer),
         ["monster_hop"] = new(Effect: EffectKind.Hop),
         ["quota_tick"] = new(Effect: EffectKind.Pulse),
         ["wrong"] = new(Sound: "wrong", Effect: EffectKind.Shake),
@@ -30,6 +30,10 @@ internal sealed class CueMap
         ["music_title"] = new(Music: "music_title"),
         ["music_quiz"] = new(Music: "music_quiz"),
         ["music_result"] = new(Music: "music_result"),
+        ["question"] = new(Voice: VoiceCue.Question),
+        ["replay"] = new(Voice: VoiceCue.Replay),
+        ["word"] = new(Voice: VoiceCue.Word),
+        ["screen"] = new(Voice: VoiceCue.ScreenChanged),
     };
 
     private readonly Dictionary<string, CueAction> _actions;

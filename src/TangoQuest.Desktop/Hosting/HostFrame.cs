@@ -109,6 +109,8 @@ internal sealed class HostFrame
             {
                 _pause.HoldWhileShown(cue.Element);
             }
+
+            _sounds.React(action.Voice, cue.Text);
         }
     }
 

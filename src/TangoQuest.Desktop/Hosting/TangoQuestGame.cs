@@ -136,7 +136,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         base.Update(gameTime);
         _capture.FrameRan(parts.Session.Application.QuitRequested || _stop.IsRequested);
         HostFrame frame = _frame!;
-        if (!_capture.IsLastFrame && (frame.LoadPending || !_redraw.ShouldDraw(Look(parts), _now, animating: frame.IsAnimating)))
+        // Frames are drawn while sprites are still being uploaded: a frame drawn after undrawn
+        // frames that uploaded textures came out half black under software GL.
+        if (!_capture.IsLastFrame && (frame.LoadPending || !_redraw.ShouldDraw(Look(parts), _now, animating: frame.IsAnimating || !parts.Session.Sprites.IsPreloaded)))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
@@ -234,9 +236,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _buttons.Hovered,
             _buttons.Pressed,
             parts.Controls.Pause.IsPaused,
+            parts.Controls.ShowsVoiceMode ? parts.Controls.Voice.Mode : null,
             buffer.BackBufferWidth,
             buffer.BackBufferHeight,
-            0,
+            // A text laid out late, or the sprites swapped for the other set, changes what is drawn.
+            unchecked((parts.Session.Text.Cache.Layouts.Count * 2) + parts.Session.Sprites.Set),
             parts.Controls.Sound?.IsMuted ?? false);
     }
 
@@ -252,7 +256,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
                 frame.Change.PictureMade();
             }
 
-            HostLayers layers = frame.Layers(parts.Controls.Sound?.IsMuted ?? false);
+            WindowControls controls = parts.Controls;
+            HostLayers layers = frame.Layers(controls.Sound?.IsMuted ?? false) with { VoiceModeShown = controls.ShowsVoiceMode ? controls.Voice.Mode : null };
             parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, layers);
         }
         catch (StartupException failure)
@@ -268,6 +273,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         WindowControls controls = parts.Controls;
         float elapsedSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _now = gameTime.TotalGameTime.TotalSeconds;
+        controls.NowSeconds = _now;
 
         session.Sprites.Pump();
         SettleScale(session);
@@ -276,6 +282,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             // After the first frame, so opening the audio device does not delay it.
             controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log, CueMap.TuneNames);
+            controls.Sound.IsMuted = controls.Voice.IsMuted;
             controls.Sound.IsMusicOn = _music;
             controls.Sound.PlayMusic(frame.Tune);
         }

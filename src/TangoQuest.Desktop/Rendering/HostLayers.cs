@@ -6,4 +6,5 @@ namespace TangoQuest.Desktop.Rendering;
 /// <param name="Paused">The pause sign.</param>
 /// <param name="PausedByFocus">Paused because the window lost its focus, not by the player.</param>
 /// <param name="Muted">The muted sign.</param>
-internal readonly record struct HostLayers(float HeldOpacity, bool TimeUp, bool Paused, bool PausedByFocus, bool Muted);
+/// <param name="VoiceModeShown">The voice mode, for a moment after it changes; else null.</param>
+internal readonly record struct HostLayers(float HeldOpacity, bool TimeUp, bool Paused, bool PausedByFocus, bool Muted, Audio.VoiceMode? VoiceModeShown = null);

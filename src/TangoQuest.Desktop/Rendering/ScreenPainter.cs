@@ -1,4 +1,5 @@
 using System;
+using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Text;
@@ -12,7 +13,7 @@ namespace TangoQuest.Desktop.Rendering;
 /// One picture of the game: the letterbox's bars from the screen's background, the scene's element
 /// tree with its effects, the pops over it and the adverts' surfaces; then, over that, what the host
 /// itself shows: the last frame of the scene before while a scene change fades it out, the time-up
-/// sign, the pause sign and the muted sign. The game's part is recorded as it is drawn, so that the
+/// sign, the voice mode just chosen, the pause sign and the muted sign. The game's part is recorded as it is drawn, so that the
 /// next scene change can fade it out.
 /// </summary>
 internal sealed class ScreenPainter
@@ -21,6 +22,7 @@ internal sealed class ScreenPainter
     private readonly AdSurfaceRenderer _ads;
     private readonly PauseOverlayRenderer _pause;
     private readonly EffectPlayer _effects;
+    private readonly VoiceModeRenderer _voiceMode;
 
     public ScreenPainter(TextLayoutCache texts, ButtonStates buttons, EffectPlayer effects)
     {
@@ -28,6 +30,7 @@ internal sealed class ScreenPainter
         _tree = new TreeRenderer(texts, buttons, effects);
         _ads = new AdSurfaceRenderer(texts);
         _pause = new PauseOverlayRenderer(texts);
+        _voiceMode = new VoiceModeRenderer(texts);
     }
 
     /// <summary>The last picture of the game drawn, held for a scene change.</summary>
@@ -68,6 +71,11 @@ internal sealed class ScreenPainter
         if (layers.TimeUp)
         {
             _pause.DrawTimeUp(window, surface);
+        }
+
+        if (layers.VoiceModeShown is VoiceMode mode)
+        {
+            _voiceMode.Draw(mode, VirtualScreen.Bounds, surface);
         }
 
         if (layers.Paused)

@@ -54,6 +54,10 @@ internal sealed class HostedGame : IHostSounds
 
     public void PlayMusic(string tune) => Heard.Add(tune);
 
+    public void React(VoiceCue voice, string? text)
+    {
+    }
+
     public void Step(params InputEvent[] input)
     {
         _input.Clear();

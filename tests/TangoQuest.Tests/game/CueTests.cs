@@ -29,11 +29,33 @@ public sealed class CueTests
 
         game.CueTargets.Clear();
         game.Press(game.CorrectKey());
-        Assert.Equal(["correct@img_question", "monster_hop@img_monster", "quota_tick@hud_noruma"], game.CueTargets);
+        Assert.Equal(["correct@img_question", "monster_hop@img_monster", "quota_tick@hud_noruma", "question@txt_question"], game.CueTargets);
 
         game.CueJournal.Clear();
         game.Frames(30);
         Assert.Empty(game.CueJournal);
+    }
+
+    [Fact]
+    public void Each_question_carries_its_word_to_the_voice_and_the_speaker_control_asks_for_it_again()
+    {
+        var game = new GameHarness(random: new ScriptedRandom()).Launch();
+        game.Seconds(1);
+        game.Tap("listContent/0");
+        Assert.Equal(["word"], game.CueJournal);
+        Assert.Equal("one", game.Runtime.Cues[0].Text);
+
+        game.Tap("btn_start");
+        game.Frame();
+        game.Frames(3);
+        game.CloseInterstitialIfShown();
+        game.Frame();
+        Assert.Equal(AppInfo.LIST_QUESTION[game.Main.list_Question[AppInfo.i_QuestionIdx], 0], game.Scene.FindElement<Engine.Ui.TextElement>("txt_question").Text);
+        Assert.Contains("question", game.CueJournal);
+
+        game.CueJournal.Clear();
+        game.Tap("btn_speaker");
+        Assert.Equal(["replay"], game.CueJournal);
     }
 
     [Fact]
@@ -43,7 +65,8 @@ public sealed class CueTests
         game.ClearStage();
 
         Assert.Equal(15, game.CueJournal.Count(cue => cue == "correct"));
-        Assert.Equal(["correct", "monster_hop", "quota_tick", "stage_clear@img_yattuke", "monster_cheer@img_monster"], game.CueJournal.SkipLast(2).TakeLast(3).Concat(game.CueTargets.TakeLast(2)));
+        Assert.Equal(["correct", "monster_hop", "quota_tick", "stage_clear", "monster_cheer"], game.CueJournal.Where(cue => cue != "question").TakeLast(5));
+        Assert.Equal(["stage_clear@img_yattuke", "monster_cheer@img_monster"], game.CueTargets.TakeLast(2));
         Assert.Equal(1, game.CueJournal.Count(cue => cue == "stage_clear"));
     }
 
@@ -69,24 +92,25 @@ public sealed class CueTests
         Assert.Equal("GameoverScene", won.Scene.Name);
         Assert.Equal(5, won.CueJournal.Count(cue => cue == "stage_clear"));
         Assert.DoesNotContain("time_up", won.CueJournal);
-        Assert.Equal(["game_clear", "music_result"], won.CueJournal.TakeLast(2));
-        Assert.Equal(["time_up", "result_in", "music_result"], lost.CueJournal.TakeLast(3));
+        // A screen's own cues come at its start, before its start hooks show the outcome.
+        Assert.Equal(["screen", "music_result", "game_clear"], won.CueJournal.TakeLast(3));
+        Assert.Equal(["screen", "music_result", "time_up", "result_in"], lost.CueJournal.TakeLast(4));
     }
 
     [Fact]
     public void Each_screen_starts_its_tune_and_each_stage_start_its_jingle()
     {
         GameHarness game = new GameHarness(AdNetworkMode.NoFill).Launch();
-        Assert.Equal(["music_title"], game.Runtime.Cues.ToArray().Select(cue => cue.Name));
+        Assert.Equal(["screen", "music_title"], game.Runtime.Cues.ToArray().Select(cue => cue.Name));
         game.Seconds(1);
         game.Tap("btn_start");
         game.Frame();
-        Assert.Equal(["tap", "stage_start", "music_quiz"], game.CueJournal);
+        Assert.Equal(["tap", "screen", "music_quiz", "stage_start", "question"], game.CueJournal);
 
         game.CueJournal.Clear();
         game.ClearStage();
         game.Tap("btn_next");
         game.UntilPlaying();
-        Assert.Equal(["tap", "stage_start"], game.CueJournal.SkipWhile(cue => cue != "tap"));
+        Assert.Equal(["tap", "stage_start", "question"], game.CueJournal.SkipWhile(cue => cue != "tap"));
     }
 }
