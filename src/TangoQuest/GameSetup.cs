@@ -39,6 +39,8 @@ public static class GameSetup
         .Register<ReadmePageCloser>(nameof(ReadmePageCloser))
         .Register<WordListHeading>(nameof(WordListHeading))
         .Register<MainManager>(nameof(MainManager))
+        .Register<StageScenery>(nameof(StageScenery))
+        .Register<PauseMenu>(nameof(PauseMenu))
         .Register<GameoverManager>(nameof(GameoverManager))
         .Register<AdManager>(nameof(AdManager));
 }

@@ -21,6 +21,7 @@ public static class ScreenTexts
         new(AppInfo.SCENE_MAIN, "txt_answer", static _ => Column(1)),
         new(AppInfo.SCENE_MAIN, "txt_time", SecondsLeft),
         new(AppInfo.SCENE_MAIN, "txt_noruma", QuotaTexts),
+        new(AppInfo.SCENE_MAIN, "txt_stage", static numbers => StageScenery.LabelsFor(numbers)),
         new(AppInfo.SCENE_GAMEOVER, "txt_noruma", Counts),
     ];
 
@@ -57,8 +58,6 @@ public static class ScreenTexts
             yield return numbers.N0(seconds);
         }
 
-        // The frame that ends a stage can leave the time just below zero, which reads "-0".
-        yield return numbers.N0(-0f);
     }
 
     private static IEnumerable<string> QuotaTexts(NumberFormatter numbers)

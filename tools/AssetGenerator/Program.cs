@@ -47,6 +47,9 @@ internal static class Program
         Buttons.WriteAll(sprites);
         Panels.WriteAll(sprites);
         Pictures.WriteAll(sprites, text);
+        StageBackgrounds.WriteAll(sprites);
+        Poses.WriteAll(sprites);
+        HostPictures.WriteAll(sprites);
         AdCreatives.WriteAll(sprites, text);
 
         if (iconRoot is not null)

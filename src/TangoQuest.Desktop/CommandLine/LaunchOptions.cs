@@ -19,6 +19,9 @@ internal sealed record LaunchOptions
 
     public bool RunInBackground { get; init; }
 
+    /// <summary>The screens' looping tunes; the effects and words play either way.</summary>
+    public bool Music { get; init; } = true;
+
     /// <summary>The first window's size: --size, or what the host chose from the display before opening it.</summary>
     public int WindowWidth { get; init; } = DefaultWidth;
 

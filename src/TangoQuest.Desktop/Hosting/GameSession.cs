@@ -255,11 +255,11 @@ internal sealed class GameSession : IDisposable
         return voice;
     }
 
-    /// <summary>The scene list's sprites and the ad network's creatives.</summary>
+    /// <summary>The scene list's sprites, the ad network's creatives and the host's own pictures.</summary>
     private static List<string> AllSprites(SceneList scenes)
     {
         var names = new List<string>(scenes.SpriteNames);
-        foreach (string creative in (string[])[OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName])
+        foreach (string creative in (string[])[OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName, .. CueMap.SpriteNames])
         {
             if (!names.Contains(creative))
             {

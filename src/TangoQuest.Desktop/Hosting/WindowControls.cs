@@ -8,9 +8,10 @@ namespace TangoQuest.Desktop.Hosting;
 /// <summary>
 /// The host's own keys and what it does for the game's voice cues: P pauses and resumes, M mutes
 /// effects and voice, F11 toggles a borderless fullscreen window, R says the question again, V cycles
-/// the voice mode (shown for a moment on screen).
+/// the voice mode (shown for a moment on screen); and where the frame's cues send their sounds once
+/// the audio device is open.
 /// </summary>
-internal sealed class WindowControls : IHostControls
+internal sealed class WindowControls : IHostControls, IHostSounds
 {
     private readonly GameWindow _window;
     private readonly GraphicsDeviceManager _graphics;
@@ -44,6 +45,12 @@ internal sealed class WindowControls : IHostControls
     public bool IsWindowActive => Pause.IsWindowActive;
 
     public bool TakesInput => Pause.TakesInput;
+
+    public bool IsPausedByPlayer => Pause.IsPausedByPlayer;
+
+    public void Play(string sound) => Sound?.Play(sound);
+
+    public void PlayMusic(string tune) => Sound?.PlayMusic(tune);
 
     public void Handle(HostKey key)
     {

@@ -24,6 +24,8 @@ internal sealed class InputGatherer
     private readonly List<InputEvent> _taps = new();
     private readonly PointerInput _pointer;
     private int _previousWheel;
+    private bool _pausedPress;
+    private bool _downWhenPaused;
 
     public InputGatherer(IPointerTargets targets)
     {
@@ -80,12 +82,6 @@ internal sealed class InputGatherer
         MouseState mouse = Mouse.GetState();
         int notches = (mouse.ScrollWheelValue - _previousWheel) / WheelUnitsPerNotch;
         _previousWheel += notches * WheelUnitsPerNotch;
-        if (!controls.TakesInput)
-        {
-            _pointer.Reset();
-            return _input;
-        }
-
         bool down = mouse.LeftButton == ButtonState.Pressed;
         float x = mouse.X;
         float y = mouse.Y;
@@ -97,11 +93,47 @@ internal sealed class InputGatherer
             y = touches[0].Position.Y;
         }
 
+        if (!controls.TakesInput)
+        {
+            _pointer.Reset();
+            ResumeOnTap(controls, down);
+            return _input;
+        }
+
+        _pausedPress = false;
+        _downWhenPaused = down;
+
         bool inWindow = x >= 0 && y >= 0 && x < box.WindowWidth && y < box.WindowHeight;
         _taps.Clear();
         _pointer.Update(down, inWindow, box.ToVirtualX(x), box.ToVirtualY(y), notches, elapsedSeconds, _taps);
         _input.AddRange(_taps);
         return _input;
+    }
+
+    /// <summary>
+    /// A press and release anywhere on the pause sign goes on, as P does; the release is not a tap
+    /// for the game. A press already down when the pause began does not count.
+    /// </summary>
+    private void ResumeOnTap(IHostControls controls, bool down)
+    {
+        if (!controls.IsPausedByPlayer || !controls.IsWindowActive)
+        {
+            _pausedPress = false;
+            _downWhenPaused = down;
+            return;
+        }
+
+        if (down && !_downWhenPaused)
+        {
+            _pausedPress = true;
+        }
+
+        _downWhenPaused = down;
+        if (!down && _pausedPress)
+        {
+            _pausedPress = false;
+            controls.Handle(HostKey.Pause);
+        }
     }
 
     /// <summary>The gathered input as the engine takes it.</summary>

@@ -280,7 +280,8 @@ public sealed class MainManager : ScreenController
         }
 
         txt_noruma.Text = _norumaText;
-        txt_time.Text = Numbers.N0(f_time);
+        // Shown never below zero: the frame that ends a stage leaves the time just under it, and "-0" is no reading for a child.
+        txt_time.Text = Numbers.N0(MathF.Max(f_time, 0f));
     }
 
     [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]

@@ -62,6 +62,9 @@ public sealed class GameHarness
     /// <summary>Every cue the frames raised so far, in order, as the host would have heard them.</summary>
     public List<string> CueJournal { get; } = new();
 
+    /// <summary>The same cues as "cue@target": the element each reaction is about.</summary>
+    public List<string> CueTargets { get; } = new();
+
     /// <summary>Raised after every frame the harness runs, where the host would draw.</summary>
     public event Action? FrameRan;
 
@@ -171,6 +174,7 @@ public sealed class GameHarness
         foreach (SceneCue cue in Runtime.Cues)
         {
             CueJournal.Add(cue.Name);
+            CueTargets.Add(cue.Name + "@" + cue.Target.Name);
         }
 
         FrameRan?.Invoke();
