@@ -80,10 +80,18 @@ public sealed class Scene : ISceneEventSink
         {
             if (rule.Matches(element, kind, sprite))
             {
-                System.RaiseCue(new SceneCue(rule.Cue, element, element is TextElement text ? text.Text : null));
+                System.RaiseCue(new SceneCue(rule.Cue, element, TextOf(element, kind)));
             }
         }
     }
+
+    /// <summary>A text event carries the text set; a press carries the button's label, its first shown text.</summary>
+    private static string? TextOf(UiElement element, SceneEventKind kind) => element switch
+    {
+        TextElement text => text.Text,
+        ButtonElement button when kind == SceneEventKind.Pressed => button.FindFirstVisibleText()?.Text,
+        _ => null,
+    };
 
     internal void RecordStarted() => ((ISceneEventSink)this).Record(Root, SceneEventKind.Started, null);
 
