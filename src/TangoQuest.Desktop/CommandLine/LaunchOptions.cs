@@ -8,6 +8,9 @@ internal sealed record LaunchOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    public const int MinWindowSide = 90;
+    public const int MaxWindowSide = 8192;
+
     /// <summary>A fixed random source to reproduce a game; null plays an unseeded one.</summary>
     public int? Seed { get; init; }
 
@@ -18,6 +21,9 @@ internal sealed record LaunchOptions
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>True when --size gave the window's size, which then wins over the one the settings remember.</summary>
+    public bool HasWindowSize { get; init; }
 
     public string? LogFile { get; init; }
 

@@ -35,8 +35,9 @@ internal sealed class GameSession : IDisposable
         SpriteStore sprites,
         TextSystem text,
         Dictionary<string, WaveFile> sounds,
-        CueMap cues,
-        ILearnerRecord record)
+        CuePlayer cues,
+        LearningLoop learning,
+        HostSettings hostSettings)
     {
         Paths = paths;
         Log = log;
@@ -47,7 +48,8 @@ internal sealed class GameSession : IDisposable
         Text = text;
         Sounds = sounds;
         Cues = cues;
-        Record = record;
+        Learning = learning;
+        HostSettings = hostSettings;
     }
 
     public AssetPaths Paths { get; }
@@ -64,14 +66,17 @@ internal sealed class GameSession : IDisposable
 
     public TextSystem Text { get; }
 
-    /// <summary>What the host does for each cue of the scene files.</summary>
-    public CueMap Cues { get; }
+    /// <summary>Plays what each cue of the scene files calls for.</summary>
+    public CuePlayer Cues { get; }
 
     /// <summary>The sound effects by name.</summary>
     public IReadOnlyDictionary<string, WaveFile> Sounds { get; }
 
-    /// <summary>The learner's record, read at start; the window saves it at scene changes and on quit.</summary>
-    public ILearnerRecord Record { get; }
+    /// <summary>The learner's record and the player's settings, read at start; the window saves them at scene changes and on quit.</summary>
+    public LearningLoop Learning { get; }
+
+    /// <summary>What the settings ask of the host: sound on or off, the voice mode.</summary>
+    public HostSettings HostSettings { get; }
 
     /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
@@ -83,7 +88,10 @@ internal sealed class GameSession : IDisposable
         try
         {
             var application = new HostApplicationControl(options.RunInBackground);
-            LearnerRecord record = OpenRecord(options.DataDir, log);
+            StorageFolders folders = StorageFolders.Resolve(options.DataDir);
+            LearnerRecord record = LearnerRecord.Open(OpenStore(folders.Data, "the learner's record", log));
+            var hostSettings = new HostSettings();
+            PlayerSettings player = PlayerSettings.Open(OpenStore(folders.Config, "the settings", log), hostSettings);
             GameParts game = Scenes(() => GameSetup.Build(new GameSettings
             {
                 Log = log,
@@ -94,6 +102,7 @@ internal sealed class GameSession : IDisposable
                 AdMode = options.AdMode,
                 SceneFolder = sceneFolder,
                 Learner = record,
+                Player = player,
             }));
             SceneList scenes = game.Scenes;
             OfflineAdNetwork network = game.AdNetwork;
@@ -112,7 +121,7 @@ internal sealed class GameSession : IDisposable
                 Scenes(() => runtime.Scenes.Preload(scene));
             }
 
-            CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
+            var cues = new CuePlayer(Scenes(() => CueMap.For(runtime.Scenes)), hostSettings, new SilentSpeaker());
             var text = new TextSystem(font, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds), scale);
             text.StartLayout();
             bench?.Checkpoint("scenes-checked");
@@ -120,7 +129,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.Fetch(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, record);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, game.Learning, hostSettings);
         }
         catch
         {
@@ -148,15 +157,16 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    private static LearnerRecord OpenRecord(string? dataDir, HostLogSink log)
+    /// <summary>The crash-safe store in <paramref name="folder"/>, or one that keeps nothing if the system has no such folder.</summary>
+    private static IRecordStore OpenStore(string? folder, string what, HostLogSink log)
     {
-        if (StorageFolders.Resolve(dataDir).Data is not string folder)
+        if (folder is null)
         {
-            log.Info("No data folder to keep the learner's record in: this game's progress is not saved");
-            return LearnerRecord.Open(new UnsavedRecordStore());
+            log.Info($"No folder to keep {what} in: they are not saved");
+            return new NoRecordStore();
         }
 
-        return LearnerRecord.Open(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
+        return new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System);
     }
 
     private static T Scenes<T>(Func<T> load)

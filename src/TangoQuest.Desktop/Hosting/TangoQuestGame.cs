@@ -43,6 +43,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private Scene? _scene;
     private bool _active = true;
 
+    // --size wins over the window the settings remember.
+    private readonly bool _restoreWindow;
+
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
     /// <param name="options">The command line.</param>
     /// <param name="bench">The benchmark's record (--bench-log), or null.</param>
@@ -51,6 +54,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(options);
         _starting = starting;
+        _restoreWindow = !options.HasWindowSize;
         _capture = new FrameCapture(options, bench);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -98,7 +102,12 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         // A session that failed ends the start here, with its own message.
         GameSession session = _starting.GetAwaiter().GetResult();
         Bench?.Checkpoint("session-joined");
-        var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active });
+        var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active }, session.HostSettings, session.Learning.Settings);
+        if (_restoreWindow && session.Learning.Settings.Window is WindowPlacement saved)
+        {
+            controls.Restore(saved);
+        }
+
         _parts = new WindowParts(session, GraphicsDevice, _buttons, controls);
         Bench?.Checkpoint("sprites-uploaded");
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
@@ -187,7 +196,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _capture.SaveScreenshot(parts.Surface, parts.Session.Log);
         }
 
-        Session?.Record.Save();
+        if (_parts is { } saving)
+        {
+            SaveState(saving.Session, saving.Controls);
+        }
+        else if (Session is { } session)
+        {
+            SaveState(session, null);
+        }
+
         Bench?.Write();
         base.OnExiting(sender, args);
     }
@@ -270,20 +287,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         var input = _input.Gather(controls, _box, elapsedSeconds);
         session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
-        foreach (SceneCue cue in session.Runtime.Cues)
-        {
-            if (session.Cues.SoundOf(cue) is string sound)
-            {
-                controls.Sound?.Play(sound);
-            }
-        }
+        session.Cues.Play(session.Runtime.Cues);
 
         Scene? scene = session.Runtime.Scenes.Current;
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
-            // A scene change is where the record is saved: never inside a steady frame.
-            session.Record.Save();
+            // A scene change is where the record and the settings are saved: never inside a steady frame.
+            SaveState(session, controls);
+            session.Cues.SceneChanged();
             _input.ResetPointer();
             if (scene is not null)
             {
@@ -302,6 +314,18 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         _buttons.Hovered = _input.Hovered;
         _buttons.Pressed = _input.Pressed;
+    }
+
+    /// <summary>At a load point: the record, and the settings with the window as it is now (if it is open).</summary>
+    private static void SaveState(GameSession session, WindowControls? controls)
+    {
+        session.Learning.Record.Save();
+        if (controls is not null)
+        {
+            session.Learning.Settings.Window = controls.Placement;
+        }
+
+        session.Learning.Settings.Save();
     }
 
     private void SettleScale(GameSession session)

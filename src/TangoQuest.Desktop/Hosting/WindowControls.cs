@@ -2,31 +2,53 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.Input;
+using TangoQuest.Desktop.Layout;
 
 namespace TangoQuest.Desktop.Hosting;
 
-/// <summary>The host's own keys: P pauses and resumes, M mutes, F11 toggles a borderless fullscreen window.</summary>
+/// <summary>
+/// The host's own keys: P pauses and resumes, M turns the sound setting off and on, F11 toggles a
+/// borderless fullscreen window; and the window's place, for the settings to remember and restore.
+/// </summary>
 internal sealed class WindowControls : IHostControls
 {
     private readonly GameWindow _window;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly HostSettings _host;
+    private readonly PlayerSettings _player;
     private Rectangle _windowedBounds;
 
-    public WindowControls(GameWindow window, GraphicsDeviceManager graphics, PauseState pause)
+    public WindowControls(GameWindow window, GraphicsDeviceManager graphics, PauseState pause, HostSettings host, PlayerSettings player)
     {
         _window = window;
         _graphics = graphics;
+        _host = host;
+        _player = player;
         Pause = pause;
     }
 
     public PauseState Pause { get; }
 
-    /// <summary>The effects and voice, once the audio device is open (after the first frame).</summary>
-    public SoundPlayer? Sound { get; set; }
+    /// <summary>The effects and voice, once the audio device is open (after the first frame); muted while the sound setting is off.</summary>
+    public SoundPlayer? Sound
+    {
+        get => _host.Sound;
+        set => _host.Sound = value;
+    }
 
     public bool IsWindowActive => Pause.IsWindowActive;
 
     public bool TakesInput => Pause.TakesInput;
+
+    /// <summary>The window as it is now; in fullscreen, the window it goes back to.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            Rectangle bounds = _window.IsBorderless ? _windowedBounds : _window.ClientBounds;
+            return new WindowPlacement(bounds.X, bounds.Y, bounds.Width, bounds.Height, _window.IsBorderless);
+        }
+    }
 
     public void Handle(HostKey key)
     {
@@ -36,11 +58,8 @@ internal sealed class WindowControls : IHostControls
                 Pause.IsPausedByPlayer = !Pause.IsPausedByPlayer;
                 break;
             case HostKey.Mute:
-                if (Sound is not null)
-                {
-                    Sound.IsMuted = !Sound.IsMuted;
-                }
-
+                // The setting, so the settings screen shows it and the next launch keeps it.
+                _player.SoundOn = !_player.SoundOn;
                 break;
             case HostKey.Fullscreen:
                 ToggleFullscreen();
@@ -52,26 +71,45 @@ internal sealed class WindowControls : IHostControls
         }
     }
 
+    /// <summary>Puts the window back where it was last, onto the display, and into fullscreen if it was.</summary>
+    public void Restore(WindowPlacement saved)
+    {
+        DisplayMode display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        WindowPlacement fit = WindowFit.OntoDisplay(saved, display.Width, display.Height);
+        _graphics.PreferredBackBufferWidth = fit.Width;
+        _graphics.PreferredBackBufferHeight = fit.Height;
+        _graphics.ApplyChanges();
+        _window.Position = new Point(fit.X, fit.Y);
+        if (fit.Fullscreen)
+        {
+            _windowedBounds = new Rectangle(fit.X, fit.Y, fit.Width, fit.Height);
+            EnterFullscreen(display);
+        }
+    }
+
     /// <summary>Borderless fullscreen: a window without a frame over the whole display, no mode switch.</summary>
     private void ToggleFullscreen()
     {
         if (!_window.IsBorderless)
         {
             _windowedBounds = _window.ClientBounds;
-            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _window.IsBorderless = true;
-            _window.Position = Point.Zero;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-        }
-        else
-        {
-            _window.IsBorderless = false;
-            _window.Position = _windowedBounds.Location;
-            _graphics.PreferredBackBufferWidth = _windowedBounds.Width;
-            _graphics.PreferredBackBufferHeight = _windowedBounds.Height;
+            EnterFullscreen(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode);
+            return;
         }
 
+        _window.IsBorderless = false;
+        _window.Position = _windowedBounds.Location;
+        _graphics.PreferredBackBufferWidth = _windowedBounds.Width;
+        _graphics.PreferredBackBufferHeight = _windowedBounds.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private void EnterFullscreen(DisplayMode display)
+    {
+        _window.IsBorderless = true;
+        _window.Position = Point.Zero;
+        _graphics.PreferredBackBufferWidth = display.Width;
+        _graphics.PreferredBackBufferHeight = display.Height;
         _graphics.ApplyChanges();
     }
 }

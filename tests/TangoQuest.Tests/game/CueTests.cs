@@ -25,11 +25,36 @@ public sealed class CueTests
 
         game.CueJournal.Clear();
         game.Press(game.CorrectKey());
-        Assert.Equal(["correct"], game.CueJournal);
+        Assert.Equal(["correct", "speak_question"], game.CueJournal); // the right mark, then the next word
 
         game.CueJournal.Clear();
         game.Frames(30);
         Assert.Empty(game.CueJournal);
+    }
+
+    [Fact]
+    public void Every_question_made_raises_speak_question_with_its_English_word()
+    {
+        GameHarness game = new GameHarness(random: new ScriptedRandom()).Launch();
+        var spoken = new System.Collections.Generic.List<string?>();
+        game.FrameRan += () =>
+        {
+            foreach (Engine.Scenes.SceneCue cue in game.Runtime.Cues)
+            {
+                if (cue.Name == "speak_question")
+                {
+                    spoken.Add(cue.Text);
+                }
+            }
+        };
+        game.Seconds(1);
+        game.Tap("btn_start");
+        game.Frame();
+        game.UntilPlaying();
+        game.Press(game.WrongKey());
+        game.Press(game.CorrectKey());
+
+        Assert.Equal(game.Main.list_Question[..2].Select(row => AppInfo.LIST_QUESTION[row, 0]), spoken);
     }
 
     [Fact]

@@ -1,0 +1,50 @@
+using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest;
+
+/// <summary>
+/// The result screen's record of the run beside the outcome: right answers, wrong taps and time
+/// played, the stars of a game clear with their rule, and the words missed. It reads the record
+/// once, when the scene starts, after the result screen's own controller has shown the outcome.
+/// </summary>
+public sealed class RunSummary : SceneObject
+{
+#pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    private TextElement _right = null!;
+    private TextElement _wrong = null!;
+    private TextElement _seconds = null!;
+    private ImageElement _star1 = null!;
+    private ImageElement _star2 = null!;
+    private ImageElement _star3 = null!;
+    private TextElement _starRule = null!;
+    private Sprite _starOn = null!;
+    private Sprite _starOff = null!;
+    private MissedWordList _missed = null!;
+#pragma warning restore IDE0044
+
+    private readonly LearningLoop _loop;
+
+    public RunSummary(LearningLoop loop)
+    {
+        _loop = loop;
+    }
+
+    protected override void Start()
+    {
+        RunRecord run = _loop.Record.Run;
+        _right.Text = Numbers.N0(run.RightAnswers);
+        _wrong.Text = Numbers.N0(run.WrongTaps);
+        _seconds.Text = Numbers.N0(run.SecondsPlayed);
+        if (AppInfo.i_Stage > StageTable.LastStage)
+        {
+            int stars = StarRule.StarsFor(run.WrongTaps);
+            _star1.Sprite = stars >= 1 ? _starOn : _starOff;
+            _star2.Sprite = stars >= 2 ? _starOn : _starOff;
+            _star3.Sprite = stars >= 3 ? _starOn : _starOff;
+            _starRule.Text = StarRule.Text(Numbers);
+        }
+
+        _missed.Fill(run.MissedRows);
+    }
+}
