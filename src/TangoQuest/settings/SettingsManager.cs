@@ -35,6 +35,9 @@ public sealed class SettingsManager : ScreenController
     private float _heldSeconds;
     private int _shownCountdown = -1;
 
+    // Made at the screen's start, so a frame of the countdown builds no string.
+    private string[] _countdowns = [];
+
     public SettingsManager(LearningLoop loop)
     {
         _loop = loop;
@@ -63,6 +66,12 @@ public sealed class SettingsManager : ScreenController
     {
         ShowBannerOnce();
         _resetLabel.Text = ResetIdle;
+        _countdowns = new string[(int)MathF.Ceiling(GateSeconds) + 1];
+        for (int seconds = 1; seconds < _countdowns.Length; seconds++)
+        {
+            _countdowns[seconds] = CountdownText(Numbers, seconds);
+        }
+
         ShowSettings();
     }
 
@@ -101,7 +110,7 @@ public sealed class SettingsManager : ScreenController
         if (left != _shownCountdown)
         {
             _shownCountdown = left;
-            _resetLabel.Text = CountdownText(Numbers, left);
+            _resetLabel.Text = _countdowns[left];
         }
     }
 
