@@ -78,8 +78,10 @@ public sealed class PracticeRecordTests : IDisposable
         game.Shoot("round-over");
         if (resizeTo is { } resize)
         {
+            // Drawn again at the new size: the game has taken the resize in, so its quit will remember it.
             game.Resize(resize.Width, resize.Height);
-            game.WaitUntil(() => game.Size() == resize, TimeSpan.FromSeconds(10), "the window resized");
+            game.WaitForScreen(
+                shot => (shot.Image.Width, shot.Image.Height) == resize && Play.ShowsBackground(shot, Screens.Quiz), 10, "the round's end at the new size");
         }
 
         Assert.Equal(0, game.Stop());

@@ -11,9 +11,12 @@ internal static class Monsters
 {
     public const int Size = 360;
 
+    /// <summary>Monsters drawn: one for each stage of the game's stage table.</summary>
+    public const int Count = 5;
+
     public static void WriteAll(SpriteWriter sprites)
     {
-        for (int i = 1; i <= 5; i++)
+        for (int i = 1; i <= Count; i++)
         {
             int number = i;
             sprites.Write("monster_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture), Size, Size, c => Paint(c, number, Mood.Happy));

@@ -7,9 +7,9 @@ using TangoQuest.Engine.Services;
 namespace TangoQuest.Desktop.Audio;
 
 /// <summary>
-/// Plays the sound effects through the window library's audio, which mixes any number of
-/// sounds: effects overlap instead of cutting each other. Where there is no audio device the game
-/// goes silent for good and says so once. Used on the main thread only.
+/// Plays the sound effects and speaks the words through the window library's audio, which mixes
+/// any number of sounds: effects overlap instead of cutting each other or a word. Where there is
+/// no audio device the game goes silent for good and says so once. Used on the main thread only.
 /// </summary>
 internal sealed class SoundPlayer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class SoundPlayer : IDisposable
 
     private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
     private readonly ILogSink _log;
+    private VoicePlayer? _voice;
     private bool _muted;
 
     private SoundPlayer(ILogSink log)
@@ -28,13 +29,18 @@ internal sealed class SoundPlayer : IDisposable
     /// <summary>True once the game has gone silent for want of an audio device.</summary>
     public bool IsSilent { get; private set; }
 
-    /// <summary>Muted by the player (M): what is sounding stops, and nothing plays until unmuted.</summary>
+    /// <summary>Muted by the player (M): effects and voice alike stop, and nothing plays until unmuted.</summary>
     public bool IsMuted
     {
         get => _muted;
         set
         {
             _muted = value;
+            if (_voice is not null)
+            {
+                _voice.IsMuted = value;
+            }
+
             if (value)
             {
                 foreach (EffectVoices effect in _effects.Values)
@@ -45,20 +51,28 @@ internal sealed class SoundPlayer : IDisposable
         }
     }
 
-    /// <summary>Opens the audio device with the effects read and checked at start-up.</summary>
+    /// <summary>The spoken words, or null when silent.</summary>
+    public VoicePlayer? Voice => _voice;
+
+    /// <summary>Opens the audio device with the effects read and checked at start-up, and the voice's worker.</summary>
     /// <param name="sounds">The effects by name.</param>
+    /// <param name="voice">The spoken clips, checked at start-up.</param>
     /// <param name="log">Where the one line about going silent goes.</param>
-    public static SoundPlayer Open(IReadOnlyDictionary<string, WaveFile> sounds, ILogSink log)
+    public static SoundPlayer Open(IReadOnlyDictionary<string, WaveFile> sounds, VoiceManifest voice, ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(sounds);
         var player = new SoundPlayer(log);
         try
         {
+            // Here, on the main thread, and not in whichever first makes a sound (the voice's worker).
+            SoundEffect.Initialize();
             foreach ((string name, WaveFile wave) in sounds)
             {
                 var effect = new SoundEffect(wave.Samples, wave.SampleRate, wave.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
                 player._effects.Add(name, new EffectVoices(effect, InstancesPerEffect));
             }
+
+            player._voice = new VoicePlayer(voice, log);
         }
         catch (Exception failure) when (IsNoDevice(failure))
         {
@@ -92,11 +106,19 @@ internal sealed class SoundPlayer : IDisposable
         }
     }
 
+    /// <summary>Says an English text of the word table beside the effects: see <see cref="VoicePlayer.Speak"/>.</summary>
+    public void Speak(string englishText) => _voice?.Speak(englishText);
+
+    /// <summary>Once a frame: starts a word whose clip has been decoded since.</summary>
+    public void Update() => _voice?.Update();
+
     /// <summary>How many instances of an effect are sounding now.</summary>
     public int Playing(string soundName) => _effects.TryGetValue(soundName, out EffectVoices? effect) ? effect.Playing : 0;
 
     public void Dispose()
     {
+        _voice?.Dispose();
+        _voice = null;
         foreach (EffectVoices effect in _effects.Values)
         {
             effect.Dispose();

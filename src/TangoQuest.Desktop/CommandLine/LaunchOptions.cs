@@ -5,6 +5,7 @@ namespace TangoQuest.Desktop.CommandLine;
 /// <summary>What the command line asked for; the defaults are a normal game.</summary>
 internal sealed record LaunchOptions
 {
+    /// <summary>The first window's size when there is no display to take it from.</summary>
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
@@ -18,11 +19,12 @@ internal sealed record LaunchOptions
 
     public bool RunInBackground { get; init; }
 
+    /// <summary>The first window's size: --size, or what the host chose from the display before opening it.</summary>
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
-    /// <summary>True when --size gave the window's size, which then wins over the one the settings remember.</summary>
+    /// <summary>True when --size gave the window's size, which then wins over the display's and over the window the settings remember.</summary>
     public bool HasWindowSize { get; init; }
 
     public string? LogFile { get; init; }

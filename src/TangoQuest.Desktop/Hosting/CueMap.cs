@@ -6,29 +6,30 @@ using TangoQuest.Engine.Scenes;
 namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
-/// What the host does for each cue the scene files raise: a sound, a word for the voice, or both.
-/// A new sound is one cue line in a scene file and one entry here; a scene file naming a cue the
-/// host does not know stops the start.
+/// What the host does for each cue the scene files raise. A new sound is one cue line in a scene
+/// file and one entry here; a scene file naming a cue the host does not know stops the start.
 /// </summary>
 internal sealed class CueMap
 {
-    private static readonly Dictionary<string, CueAction> Actions = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, CueReaction> GameCues = new(StringComparer.Ordinal)
     {
-        // cue => sound file, what the voice is asked
-        ["correct"] = new("correct", SpeechCue.RightAnswer),
-        ["wrong"] = new("wrong", SpeechCue.None),
-        ["stage_clear"] = new("stage_clear", SpeechCue.None),
-        ["time_up"] = new("time_up", SpeechCue.None),
-        ["speak_question"] = new(null, SpeechCue.Question),
-        ["speak"] = new(null, SpeechCue.Word),
-        ["listen"] = new(null, SpeechCue.Listening),
+        // cue => sound file (without .wav), and what the voice does
+        ["correct"] = new("correct", VoiceCue.RightAnswer),
+        ["wrong"] = new("wrong", VoiceCue.None),
+        ["stage_clear"] = new("stage_clear", VoiceCue.None),
+        ["time_up"] = new("time_up", VoiceCue.None),
+        ["question"] = new(null, VoiceCue.Question),
+        ["replay"] = new(null, VoiceCue.Replay),
+        ["word"] = new(null, VoiceCue.Word),
+        ["listen"] = new(null, VoiceCue.Listening),
+        ["screen"] = new(null, VoiceCue.ScreenChanged),
     };
 
-    private readonly Dictionary<string, CueAction> _actions;
+    private readonly Dictionary<string, CueReaction> _reactions;
 
-    private CueMap(Dictionary<string, CueAction> actions)
+    private CueMap(Dictionary<string, CueReaction> reactions)
     {
-        _actions = actions;
+        _reactions = reactions;
     }
 
     /// <exception cref="StartupException">A scene file declares a cue this map does not know.</exception>
@@ -39,14 +40,14 @@ internal sealed class CueMap
         {
             foreach (string cue in scenes.CueNamesOf(scene))
             {
-                if (!Actions.ContainsKey(cue))
+                if (!GameCues.ContainsKey(cue))
                 {
-                    throw new StartupException($"Scene file \"{scenes.List.PathOf(scene)}\": the game has nothing to do for cue \"{cue}\" (known: {string.Join(", ", Actions.Keys)})");
+                    throw new StartupException($"Scene file \"{scenes.List.PathOf(scene)}\": the game has nothing to do for cue \"{cue}\" (known: {string.Join(", ", GameCues.Keys)})");
                 }
             }
         }
 
-        return new CueMap(Actions);
+        return new CueMap(GameCues);
     }
 
     /// <summary>Every sound a cue can play, by its file name in Assets/sounds (without .wav).</summary>
@@ -55,9 +56,9 @@ internal sealed class CueMap
         get
         {
             var names = new SortedSet<string>(StringComparer.Ordinal);
-            foreach (CueAction action in Actions.Values)
+            foreach (CueReaction reaction in GameCues.Values)
             {
-                if (action.Sound is string sound)
+                if (reaction.Sound is string sound)
                 {
                     names.Add(sound);
                 }
@@ -67,6 +68,6 @@ internal sealed class CueMap
         }
     }
 
-    /// <summary>What a cue does; nothing for a cue no scene file may raise.</summary>
-    public CueAction ActionOf(in SceneCue cue) => _actions.TryGetValue(cue.Name, out CueAction action) ? action : default;
+    /// <summary>What the host does for a cue (nothing for one this map does not know).</summary>
+    public CueReaction ReactionTo(in SceneCue cue) => _reactions.TryGetValue(cue.Name, out CueReaction reaction) ? reaction : default;
 }

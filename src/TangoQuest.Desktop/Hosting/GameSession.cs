@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Threading.Tasks;
+using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
@@ -11,6 +11,7 @@ using TangoQuest.Desktop.Storage;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
+using TangoQuest.Engine.Files;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 
@@ -32,12 +33,13 @@ internal sealed class GameSession : IDisposable
         HostApplicationControl application,
         OfflineAdNetwork network,
         GameRuntime runtime,
-        SpriteStore sprites,
+        SpriteStore<Texture2D> sprites,
         TextSystem text,
         Dictionary<string, WaveFile> sounds,
-        CuePlayer cues,
+        CueMap cues,
         LearningLoop learning,
-        HostSettings hostSettings)
+        HostSettings hostSettings,
+        VoiceManifest voice)
     {
         Paths = paths;
         Log = log;
@@ -50,6 +52,7 @@ internal sealed class GameSession : IDisposable
         Cues = cues;
         Learning = learning;
         HostSettings = hostSettings;
+        Voice = voice;
     }
 
     public AssetPaths Paths { get; }
@@ -62,12 +65,12 @@ internal sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
 
-    public SpriteStore Sprites { get; }
+    public SpriteStore<Texture2D> Sprites { get; }
 
     public TextSystem Text { get; }
 
-    /// <summary>Plays what each cue of the scene files calls for.</summary>
-    public CuePlayer Cues { get; }
+    /// <summary>What the host does for each cue of the scene files.</summary>
+    public CueMap Cues { get; }
 
     /// <summary>The sound effects by name.</summary>
     public IReadOnlyDictionary<string, WaveFile> Sounds { get; }
@@ -78,13 +81,16 @@ internal sealed class GameSession : IDisposable
     /// <summary>What the settings ask of the host: sound on or off, the voice mode.</summary>
     public HostSettings HostSettings { get; }
 
-    /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
+    /// <summary>The spoken clips, each file found.</summary>
+    public VoiceManifest Voice { get; }
+
+    /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring, and a log file that stops taking lines is said once on <c>errors</c>.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
-    public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench = null)
+    public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench = null, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(paths);
-        HostLogSink log = OpenLog(options.LogFile, console);
+        HostLogSink log = OpenLog(options.LogFile, console, errors ?? TextWriter.Null);
         try
         {
             var application = new HostApplicationControl(options.RunInBackground);
@@ -108,12 +114,13 @@ internal sealed class GameSession : IDisposable
             OfflineAdNetwork network = game.AdNetwork;
             GameRuntime runtime = game.Runtime;
             float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
-            // The full-screen advert's picture is decoded only while an advert is under way (the host holds it then).
-            var sprites = new SpriteStore(paths, CheckSprites(paths, scenes), [OfflineAdNetwork.BannerSpriteName], scale);
+            // The banner may be up by the first frame, so it is loaded with the launch scene's sprites.
+            var sprites = new SpriteStore<Texture2D>(paths, SpriteFileCheck.CheckAll(paths, AllSprites(scenes)), [OfflineAdNetwork.BannerSpriteName], scale);
             bench?.Checkpoint("sprites-checked");
 
             FontFace font = FontFace.Load(paths.Font);
             Dictionary<string, WaveFile> sounds = LoadSounds(paths);
+            VoiceManifest voice = LoadVoice(paths);
 
             // Every scene file is checked before anything reads it for its texts.
             foreach (string scene in scenes.SceneNames)
@@ -121,15 +128,17 @@ internal sealed class GameSession : IDisposable
                 Scenes(() => runtime.Scenes.Preload(scene));
             }
 
-            var cues = new CuePlayer(Scenes(() => CueMap.For(runtime.Scenes)), hostSettings, new SilentSpeaker());
-            var text = new TextSystem(font, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds), scale);
+            CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
+            List<LayoutKey> plan = WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds);
+            font.CheckDraws(plan);
+            var text = new TextSystem(font, plan, scale);
             text.StartLayout();
             bench?.Checkpoint("scenes-checked");
 
             Scenes(() => runtime.Start());
-            sprites.Fetch(runtime.CurrentScene.Root);
+            sprites.StartFirst(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, game.Learning, hostSettings);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, game.Learning, hostSettings, voice);
         }
         catch
         {
@@ -145,15 +154,15 @@ internal sealed class GameSession : IDisposable
         Log.Dispose();
     }
 
-    private static HostLogSink OpenLog(string? file, TextWriter console)
+    private static HostLogSink OpenLog(string? file, TextWriter console, TextWriter errors)
     {
         try
         {
-            return new HostLogSink(console, file);
+            return new HostLogSink(console, errors, file);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"Cannot write the log file \"{file}\": {failure.Message}");
+            throw new StartupException($"Cannot write the log file \"{EchoText.Of(file!)}\": {failure.Message.ReplaceLineEndings(" ")}");
         }
     }
 
@@ -187,42 +196,6 @@ internal sealed class GameSession : IDisposable
         return true;
     });
 
-    private static Dictionary<string, (int Width, int Height)> CheckSprites(AssetPaths paths, SceneList scenes)
-    {
-        List<string> names = AllSprites(scenes);
-        foreach (string name in names)
-        {
-            if (!File.Exists(paths.Sprite(name)))
-            {
-                throw new StartupException($"Missing sprite file \"{paths.Sprite(name)}\" (sprite \"{name}\")");
-            }
-        }
-
-        // Every byte is checked now, side by side, so a damaged picture stops the start, not a later scene.
-        var checkedSizes = new (int Width, int Height)[names.Count];
-        var problems = new string?[names.Count];
-        Parallel.For(0, names.Count, LoaderThreads.Options, i =>
-        {
-            string path = paths.Sprite(names[i]);
-            try
-            {
-                checkedSizes[i] = PngFile.Inspect(path);
-            }
-            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                problems[i] = $"Corrupt sprite file \"{path}\": {failure.Message}";
-            }
-        });
-
-        var sizes = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
-        for (int i = 0; i < names.Count; i++)
-        {
-            sizes[names[i]] = problems[i] is string problem ? throw new StartupException(problem) : checkedSizes[i];
-        }
-
-        return sizes;
-    }
-
     /// <summary>Every sound effect read and checked, by name, for the player to open the audio device with later.</summary>
     private static Dictionary<string, WaveFile> LoadSounds(AssetPaths paths)
     {
@@ -239,6 +212,10 @@ internal sealed class GameSession : IDisposable
             {
                 sounds[name] = WaveFile.Load(path);
             }
+            catch (UnfitFileException failure)
+            {
+                throw new StartupException($"Sound file \"{path}\" {failure.Message}");
+            }
             catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 throw new StartupException($"Corrupt sound file \"{path}\": {failure.Message}");
@@ -246,6 +223,36 @@ internal sealed class GameSession : IDisposable
         }
 
         return sounds;
+    }
+
+    /// <summary>The voice's manifest read, and each clip it lists found; a clip is decoded only when spoken.</summary>
+    private static VoiceManifest LoadVoice(AssetPaths paths)
+    {
+        string manifest = Path.Combine(paths.Voice, VoiceManifest.FileName);
+        if (!File.Exists(manifest))
+        {
+            throw new StartupException($"Missing voice manifest \"{manifest}\"");
+        }
+
+        VoiceManifest voice;
+        try
+        {
+            voice = VoiceManifest.Load(paths.Voice);
+        }
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Corrupt voice manifest \"{manifest}\": {failure.Message}");
+        }
+
+        for (int i = 0; i < voice.Clips.Count; i++)
+        {
+            if (!File.Exists(voice.PathOf(i)))
+            {
+                throw new StartupException($"Missing voice clip \"{voice.PathOf(i)}\" (\"{voice.Clips[i].English}\")");
+            }
+        }
+
+        return voice;
     }
 
     /// <summary>The scene list's sprites and the ad network's creatives.</summary>

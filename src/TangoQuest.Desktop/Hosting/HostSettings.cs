@@ -4,18 +4,17 @@ using TangoQuest.Engine.Services;
 namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
-/// The host's side of the player's settings: the sound setting mutes the effects (once the audio
-/// device is open, from then on), and the voice mode is kept for <see cref="VoiceCues"/>.
+/// The host's side of the player's settings: the sound setting mutes the effects and the voice
+/// (the player once the audio device is open, from then on), and the voice mode is the voice's.
 /// </summary>
 internal sealed class HostSettings : ISettingsHost
 {
     private SoundPlayer? _sound;
 
-    public bool SoundOn { get; private set; } = true;
+    /// <summary>Which word to say when.</summary>
+    public VoiceChoice Voice { get; } = new();
 
-    public VoiceMode Voice { get; private set; } = VoiceMode.OnQuestion;
-
-    /// <summary>The effects, once the audio device is open (after the first frame).</summary>
+    /// <summary>The effects and voice, once the audio device is open (after the first frame).</summary>
     public SoundPlayer? Sound
     {
         get => _sound;
@@ -28,17 +27,17 @@ internal sealed class HostSettings : ISettingsHost
 
     public void SoundChanged(bool on)
     {
-        SoundOn = on;
+        Voice.IsMuted = !on;
         Apply();
     }
 
-    public void VoiceChanged(VoiceMode mode) => Voice = mode;
+    public void VoiceChanged(VoiceMode mode) => Voice.Mode = mode;
 
     private void Apply()
     {
         if (_sound is not null)
         {
-            _sound.IsMuted = !SoundOn;
+            _sound.IsMuted = Voice.IsMuted;
         }
     }
 }

@@ -24,9 +24,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     // A resize settles before text and sprites are made again at the new scale; until then the old ones are stretched.
     private const double ResizeSettleSeconds = 0.3;
 
-    /// <summary>Frames after which the graphics library has deleted the textures released before them.</summary>
-    private const int TextureDeletionFrames = 3;
-
     private readonly Task<GameSession> _starting;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputGatherer _input;
@@ -39,7 +36,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private Letterbox _box;
     private double _boxChangedAt;
     private double _now;
-    private int _returnFreePagesAtFrame = -1;
     private Scene? _scene;
     private bool _active = true;
 
@@ -138,7 +134,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         base.Update(gameTime);
         _capture.FrameRan(parts.Session.Application.QuitRequested || _stop.IsRequested);
-        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: false))
+        // Frames are drawn while sprites are still being uploaded: a frame drawn after undrawn
+        // frames that uploaded textures came out half black under software GL.
+        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: !parts.Session.Sprites.IsPreloaded))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
@@ -244,9 +242,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _buttons.Hovered,
             _buttons.Pressed,
             parts.Controls.Pause.IsPaused,
+            parts.Controls.ShowsVoiceMode ? parts.Controls.Voice.Mode : null,
             buffer.BackBufferWidth,
             buffer.BackBufferHeight,
-            0);
+            // A text laid out late, or the sprites swapped for the other set, changes what is drawn.
+            unchecked((parts.Session.Text.Cache.Layouts.Count * 2) + parts.Session.Sprites.Set));
     }
 
     private void Paint(WindowParts parts)
@@ -254,7 +254,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         try
         {
             GameSession session = parts.Session;
-            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, parts.Controls.Pause.IsPaused);
+            WindowControls controls = parts.Controls;
+            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, controls.Pause.IsPaused, controls.ShowsVoiceMode ? controls.Voice.Mode : null);
         }
         catch (StartupException failure)
         {
@@ -269,25 +270,30 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         WindowControls controls = parts.Controls;
         float elapsedSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _now = gameTime.TotalGameTime.TotalSeconds;
+        controls.NowSeconds = _now;
 
         session.Sprites.Pump();
         SettleScale(session);
-        if (_capture.DrawnFrames == _returnFreePagesAtFrame)
-        {
-            NativeHeap.ReturnFreePages();
-        }
-
         if (HasDrawn && controls.Sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            controls.Sound = SoundPlayer.Open(session.Sounds, session.Log);
-            // Opening the device (or failing to) leaves the audio library's set-up garbage behind.
-            NativeHeap.ReturnFreePages();
+            // The sound setting mutes it as soon as it is handed over.
+            controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log);
         }
 
+        controls.Sound?.Update();
         var input = _input.Gather(controls, _box, elapsedSeconds);
         session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
-        session.Cues.Play(session.Runtime.Cues);
+        foreach (SceneCue cue in session.Runtime.Cues)
+        {
+            CueReaction reaction = session.Cues.ReactionTo(cue);
+            if (reaction.Sound is string sound)
+            {
+                controls.Sound?.Play(sound);
+            }
+
+            controls.React(reaction.Voice, cue.Text);
+        }
 
         Scene? scene = session.Runtime.Scenes.Current;
         if (!ReferenceEquals(scene, _scene))
@@ -295,21 +301,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _scene = scene;
             // A scene change is where the record and the settings are saved: never inside a steady frame.
             SaveState(session, controls);
-            session.Cues.SceneChanged();
             _input.ResetPointer();
-            if (scene is not null)
-            {
-                session.Sprites.SwitchTo(scene.Root);
-                ReturnLoadingGarbage();
-            }
-        }
-
-        // The full-screen advert's picture takes a screenful of texture, so it is decoded when a
-        // show is accepted (a frame before it is on screen; after a new scene's own pictures, so
-        // the two loads do not add up) and let go once the advert closes. It is drawn once it is in.
-        if (session.Sprites.Hold(OfflineAdNetwork.InterstitialSpriteName, session.AdNetwork.IsInterstitialUnderWay))
-        {
-            _returnFreePagesAtFrame = _capture.DrawnFrames + TextureDeletionFrames;
         }
 
         _buttons.Hovered = _input.Hovered;
@@ -343,19 +335,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     }
 
     /// <summary>
-    /// At a load point (before the first frame, at a scene change, which waits for its sprites
-    /// anyway) the garbage of decoding and laying out goes back to the system in one compacting
-    /// collection of a small heap (a few milliseconds), so it does not sit under the driver's
-    /// memory for the rest of the run; steady frames allocate nothing, so no collection follows.
-    /// The C heap's free pages go back too, now and again a few frames on: the graphics library
-    /// deletes released textures only after the frames that may still use them have been drawn.
+    /// Before the first frame the garbage of decoding and laying out goes back to the system in one
+    /// compacting collection of a small heap (a few milliseconds), so it does not sit under the
+    /// driver's memory for the rest of the run; steady frames allocate nothing, so no collection follows.
     /// </summary>
-    private void ReturnLoadingGarbage()
-    {
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.ReturnFreePages();
-        _returnFreePagesAtFrame = _capture.DrawnFrames + TextureDeletionFrames;
-    }
+    private static void ReturnLoadingGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private void SetActive(bool active)
     {

@@ -7,16 +7,22 @@ using TangoQuest.Desktop.Layout;
 namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
-/// The host's own keys: P pauses and resumes, M turns the sound setting off and on, F11 toggles a
-/// borderless fullscreen window; and the window's place, for the settings to remember and restore.
+/// The host's own keys and what it does for the game's voice cues: P pauses and resumes, M turns
+/// the sound setting off and on, F11 toggles a borderless fullscreen window, R says the question
+/// again, V steps the voice mode setting (shown for a moment on screen); and the window's place,
+/// for the settings to remember and restore.
 /// </summary>
 internal sealed class WindowControls : IHostControls
 {
+    /// <summary>How long the voice mode stays on screen after it changes.</summary>
+    private const double VoiceModeShownSeconds = 2.5;
+
     private readonly GameWindow _window;
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostSettings _host;
     private readonly PlayerSettings _player;
     private Rectangle _windowedBounds;
+    private double _voiceModeShownUntil = double.NegativeInfinity;
 
     public WindowControls(GameWindow window, GraphicsDeviceManager graphics, PauseState pause, HostSettings host, PlayerSettings player)
     {
@@ -35,6 +41,15 @@ internal sealed class WindowControls : IHostControls
         get => _host.Sound;
         set => _host.Sound = value;
     }
+
+    /// <summary>Which word to say when: the voice mode setting, with the sound setting.</summary>
+    public VoiceChoice Voice => _host.Voice;
+
+    /// <summary>The host's clock, for how long the voice mode is shown.</summary>
+    public double NowSeconds { get; set; }
+
+    /// <summary>The voice mode was just changed and is shown on screen.</summary>
+    public bool ShowsVoiceMode => NowSeconds < _voiceModeShownUntil;
 
     public bool IsWindowActive => Pause.IsWindowActive;
 
@@ -58,8 +73,15 @@ internal sealed class WindowControls : IHostControls
                 Pause.IsPausedByPlayer = !Pause.IsPausedByPlayer;
                 break;
             case HostKey.Mute:
-                // The setting, so the settings screen shows it and the next launch keeps it.
+                // The settings, so the settings screen shows the change and the next launch keeps it.
                 _player.SoundOn = !_player.SoundOn;
+                break;
+            case HostKey.Replay:
+                React(VoiceCue.Replay, null);
+                break;
+            case HostKey.VoiceMode:
+                _player.Voice = PlayerSettings.NextVoice(_player.Voice);
+                _voiceModeShownUntil = NowSeconds + VoiceModeShownSeconds;
                 break;
             case HostKey.Fullscreen:
                 ToggleFullscreen();
@@ -68,6 +90,28 @@ internal sealed class WindowControls : IHostControls
                 break;
             default:
                 throw new System.ArgumentOutOfRangeException(nameof(key), key, "Not a key the host keeps.");
+        }
+    }
+
+    /// <summary>Says what a voice cue calls for in the current mode, if anything.</summary>
+    /// <param name="cue">What happened.</param>
+    /// <param name="text">The word the cue carries (a question's or a tapped word's English text).</param>
+    public void React(VoiceCue cue, string? text)
+    {
+        string? say = cue switch
+        {
+            VoiceCue.None => null,
+            VoiceCue.Question => text is null ? null : Voice.QuestionShown(text),
+            VoiceCue.RightAnswer => Voice.RightAnswer(),
+            VoiceCue.Replay => Voice.Replay(),
+            VoiceCue.Word => text is null ? null : Voice.ListTapped(text),
+            VoiceCue.Listening => text is null ? null : Voice.Listened(text),
+            VoiceCue.ScreenChanged => Forget(),
+            _ => throw new System.ArgumentOutOfRangeException(nameof(cue), cue, "Unknown voice cue."),
+        };
+        if (say is not null)
+        {
+            Sound?.Speak(say);
         }
     }
 
@@ -85,6 +129,12 @@ internal sealed class WindowControls : IHostControls
             _windowedBounds = new Rectangle(fit.X, fit.Y, fit.Width, fit.Height);
             EnterFullscreen(display);
         }
+    }
+
+    private string? Forget()
+    {
+        Voice.QuestionGone();
+        return null;
     }
 
     /// <summary>Borderless fullscreen: a window without a frame over the whole display, no mode switch.</summary>

@@ -12,8 +12,8 @@ internal sealed class WindowParts : IDisposable
         ArgumentNullException.ThrowIfNull(session);
         Session = session;
         Controls = controls;
-        session.Sprites.Attach(device);
-        session.Sprites.Pump();
+        session.Sprites.Attach(new DeviceTextures(device));
+        session.Sprites.FinishFirst();
         Surface = new SpriteBatchSurface(device, session.Sprites);
         Painter = new ScreenPainter(session.Text.Cache, buttons);
     }

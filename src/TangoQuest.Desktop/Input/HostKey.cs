@@ -12,4 +12,6 @@ internal enum HostKey
     Pause,
     Mute,
     Fullscreen,
+    Replay,
+    VoiceMode,
 }

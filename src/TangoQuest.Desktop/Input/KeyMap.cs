@@ -16,6 +16,8 @@ internal static class KeyMap
         Keys.P => HostKey.Pause,
         Keys.M => HostKey.Mute,
         Keys.F11 => HostKey.Fullscreen,
+        Keys.R => HostKey.Replay,
+        Keys.V => HostKey.VoiceMode,
         _ => HostKey.None,
     };
 
@@ -29,7 +31,7 @@ internal static class KeyMap
             HostKey.Answer3 => (true, GameKey.Answer3),
             HostKey.Primary => (true, GameKey.Primary),
             HostKey.Back => (true, GameKey.Back),
-            HostKey.None or HostKey.Pause or HostKey.Mute or HostKey.Fullscreen => (false, default),
+            HostKey.None or HostKey.Pause or HostKey.Mute or HostKey.Fullscreen or HostKey.Replay or HostKey.VoiceMode => (false, default),
             _ => throw new System.InvalidOperationException($"Unknown host key {key}."),
         };
         return found;

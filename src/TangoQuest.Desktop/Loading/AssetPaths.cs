@@ -8,6 +8,12 @@ internal sealed class AssetPaths
 {
     public const string FontFileName = "TangoQuestRounded.ttf";
 
+    // The most each kind may be, well above the shipped files (a 36 KB font subset, sprites under 1 MB, sounds under 100 KB):
+    // a full Japanese font, a 2x picture stored uncompressed, three minutes of CD-quality sound.
+    public const long MaxFontBytes = 16 << 20;
+    public const long MaxSpriteBytes = 16 << 20;
+    public const long MaxSoundBytes = 32 << 20;
+
     public AssetPaths(string root)
     {
         Root = root;
@@ -19,7 +25,11 @@ internal sealed class AssetPaths
 
     public string Font => Path.Combine(Root, "fonts", FontFileName);
 
-    public string Sprite(string name) => Path.Combine(Root, "sprites", name + ".png");
+    /// <summary>The sprite's file in one set (<see cref="SpriteSets"/>).</summary>
+    public string Sprite(string name, int set) => Path.Combine(Root, "sprites", SpriteSets.Folder(set), name + ".png");
 
     public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
+
+    /// <summary>The folder of the spoken clips and their manifest.</summary>
+    public string Voice => Path.Combine(Root, "voice");
 }

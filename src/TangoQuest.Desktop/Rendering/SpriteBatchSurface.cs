@@ -18,7 +18,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
-    private readonly SpriteStore _sprites;
+    private readonly SpriteStore<Texture2D> _sprites;
     private readonly Texture2D _white;
     private readonly Texture2D _circle;
     private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
@@ -26,7 +26,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     private Rectangle _scissor;
     private bool _begun;
 
-    public SpriteBatchSurface(GraphicsDevice device, SpriteStore sprites)
+    public SpriteBatchSurface(GraphicsDevice device, SpriteStore<Texture2D> sprites)
     {
         _device = device;
         _sprites = sprites;

@@ -1,344 +1,229 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Threading;
 using System.Threading.Tasks;
-using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Rendering;
 
 /// <summary>
-/// The sprites as textures, decoded at the size the window shows them (the files are 2x, so a
-/// small window keeps small textures). Only the current scene's sprites are kept: on a scene
-/// change the others are let go and the new scene's are decoded side by side on worker threads.
-/// A sprite drawn without having been fetched is decoded on the spot, but for a held one (an
-/// advert's creative, decoded only while its advert is under way), which is drawn once it is in.
-/// After a change of scale the old textures are drawn until the new ones are in. Decoded pixels
-/// are native memory, uploaded in bands through one small buffer and given back at once, so no
-/// whole picture is a managed array;
-/// at a scene change the old scene's textures are let go first and those of the new one's size
-/// (the backgrounds, a screenful each) are filled again instead of being made anew, band by band
-/// as a worker decodes them, without a whole decoded picture beside them.
+/// Every sprite as a texture, each loaded before it is needed: the launch scene's before the first
+/// frame, the rest decoded on a loader thread one ahead of its upload and uploaded a slice a frame
+/// within a byte budget, so no scene change, stage start or advert waits for a decode and no frame carries
+/// a large upload. Textures come from the set for the window's scale (<see cref="SpriteSets"/>);
+/// when a resize crosses 1x the other set is loaded the same way while the old textures are drawn.
+/// A picture needed before its turn is loaded whole there and then; a texture is drawn only once
+/// all its rows are in. Decoded pixels are dropped as soon as their texture holds them.
 /// </summary>
-internal sealed class SpriteStore : IDisposable
+/// <typeparam name="TTexture">The graphics library's texture; a fake in tests.</typeparam>
+internal sealed class SpriteStore<TTexture> : IDisposable
+    where TTexture : class, IDisposable
 {
-    /// <summary>Pixels of the files per virtual pixel.</summary>
-    public const float FileScale = 2;
+    /// <summary>Pixels uploaded in one frame at most while preloading: about a millisecond on software GL.</summary>
+    public const int UploadBytesPerFrame = 1024 * 1024;
 
-    // Below the large-object heap's threshold, so the one band buffer is an ordinary small object.
-    private const int BandBytes = 64 * 1024;
+    /// <summary>Decodes under way or waiting besides the upload under way: a decode takes less time than its upload, and each decoded picture held costs its size.</summary>
+    private const int DecodesAhead = 1;
+
+    /// <summary>The size from which an array is a large object, collected only with the oldest generation.</summary>
+    private const int LargeObjectBytes = 85_000;
 
     private readonly AssetPaths _paths;
+    private readonly Func<string, Task<ImageResult>> _startDecode;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    private readonly List<Entry> _pending = new();
-    private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
-    private readonly string[] _alwaysKept;
-    private readonly List<Texture2D> _spares = new();
-    private byte[]? _band;
-    private GraphicsDevice? _device;
+    private readonly Entry[] _listed;
+    private readonly List<Entry> _order = new();
+    private readonly HashSet<string> _first = new(StringComparer.Ordinal);
+    private readonly string[] _firstFrame;
+    private ISpriteTextures<TTexture>? _textures;
+    private int _firstCount;
+    private int _finishAt;
+    private int _decodeAt;
+    private int _decodesAhead;
+    private Entry? _uploading;
+    private ImageResult? _image;
+    private TTexture? _partial;
+    private int _rowsIn;
+    private bool _sweepPending;
 
     /// <param name="paths">Where the sprite files are.</param>
-    /// <param name="sizes">Each sprite's size in its file, from the start-up check.</param>
-    /// <param name="alwaysKept">Sprites every scene may show (the ad network's banner), decoded with the first scene's so no frame decodes them on the spot.</param>
-    /// <param name="displayScale">Real pixels per virtual pixel of the window to decode for.</param>
-    public SpriteStore(AssetPaths paths, IReadOnlyDictionary<string, (int Width, int Height)> sizes, string[] alwaysKept, float displayScale)
+    /// <param name="sprites">Every sprite with its size in virtual pixels, from the start-up check, in the order to preload them.</param>
+    /// <param name="firstFrame">Sprites the first frame may show besides the launch scene's (the ad network's banner).</param>
+    /// <param name="displayScale">Real pixels per virtual pixel of the window.</param>
+    /// <param name="startDecode">Starts decoding a file into premultiplied RGBA; by default <see cref="SpriteDecoder.Decode"/> on a loader thread. Tests count decodes here.</param>
+    public SpriteStore(AssetPaths paths, (string Name, int Width, int Height)[] sprites, string[] firstFrame, float displayScale, Func<string, Task<ImageResult>>? startDecode = null)
     {
-        ArgumentNullException.ThrowIfNull(sizes);
+        ArgumentNullException.ThrowIfNull(sprites);
         _paths = paths;
-        _alwaysKept = alwaysKept;
-        DisplayScale = displayScale;
-        foreach ((string name, (int Width, int Height) size) in sizes)
+        _firstFrame = firstFrame;
+        _startDecode = startDecode ?? (static path => LoaderThreads.Run(() => SpriteDecoder.Decode(path)));
+        Set = SpriteSets.For(displayScale);
+        _listed = new Entry[sprites.Length];
+        for (int i = 0; i < sprites.Length; i++)
         {
-            _entries[name] = new Entry(name, size);
+            _listed[i] = new Entry(sprites[i].Name, sprites[i].Width, sprites[i].Height);
+            _entries[sprites[i].Name] = _listed[i];
         }
+
+        _order.AddRange(_listed);
     }
 
-    /// <summary>The real pixels per virtual pixel that textures are made for.</summary>
-    public float DisplayScale { get; private set; }
+    /// <summary>The set being loaded and drawn, in pixels per virtual pixel.</summary>
+    public int Set { get; private set; }
 
-    /// <summary>Decoded size per file size at the current scale (the files are never enlarged).</summary>
-    private float DecodeFactor => Math.Min(1, DisplayScale / FileScale);
+    /// <summary>Every sprite of the current set is in its texture.</summary>
+    public bool IsPreloaded => _finishAt == _order.Count && _uploading is null;
 
-    /// <summary>Gives the textures a device to live on; until then only decoding runs.</summary>
-    public void Attach(GraphicsDevice device) => _device = device;
-
-    /// <summary>Starts decoding the sprites of a scene's tree (hidden parts too) that are not in yet.</summary>
-    public void Fetch(UiElement root)
-    {
-        Want(root);
-        StartWanted();
-    }
-
-    /// <summary>Lets go of the textures the new scene does not use, then fetches its sprites and waits for them.</summary>
-    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
-    public void SwitchTo(UiElement root)
-    {
-        Want(root);
-        foreach (Entry entry in _entries.Values)
-        {
-            if (!_wanted.Contains(entry.Name) && entry.Texture is Texture2D texture)
-            {
-                _spares.Add(texture);
-                entry.Texture = null;
-            }
-        }
-
-        var direct = new List<(Entry Entry, Texture2D Texture, BandPipe Pipe, Task Decoding)>();
-        try
-        {
-            foreach (string name in _wanted)
-            {
-                if (_entries.TryGetValue(name, out Entry? entry) && entry.Texture is null && entry.Decoding is null
-                    && SpareOfSize(OutputSize(entry)) is Texture2D spare)
-                {
-                    entry.IsPiped = true;
-                    var pipe = new BandPipe(spare.Width, spare.Height, BandBytes);
-                    direct.Add((entry, spare, pipe, StartPipedDecode(entry, pipe)));
-                }
-            }
-
-            StartWanted();
-            foreach ((Entry entry, Texture2D texture, BandPipe pipe, Task decoding) in direct)
-            {
-                pipe.Drain(texture);
-                Await(decoding, entry);
-                entry.Texture = texture;
-                entry.TextureScale = DisplayScale;
-            }
-
-            Complete();
-        }
-        finally
-        {
-            foreach ((Entry entry, Texture2D texture, BandPipe pipe, Task decoding) in direct)
-            {
-                entry.IsPiped = false;
-                if (!ReferenceEquals(entry.Texture, texture))
-                {
-                    texture.Dispose();
-                }
-
-                if (decoding.IsCompleted)
-                {
-                    pipe.Dispose();
-                }
-            }
-
-            foreach (Texture2D spare in _spares)
-            {
-                spare.Dispose();
-            }
-
-            _spares.Clear();
-        }
-    }
-
-    /// <summary>The size a sprite's texture has at the current scale.</summary>
-    private (int Width, int Height) OutputSize(Entry entry) =>
-        AreaScaler.OutputSize(entry.SourceSize.Width, entry.SourceSize.Height, DecodeFactor);
-
-    /// <summary>Gives back the pixels of a decode no longer wanted, once it ends.</summary>
-    private static void Drop(Task<SpriteImage> decoding) =>
-        decoding.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-
-    private Task StartPipedDecode(Entry entry, BandPipe pipe)
-    {
-        string path = _paths.Sprite(entry.Name);
-        float factor = DecodeFactor;
-        return LoaderThreads.Run(() =>
-        {
-            try
-            {
-                PngFile.Decode(path, factor, (width, height, _, _) =>
-                    width == pipe.Rows.Width && height == pipe.Rows.Height ? pipe.Rows : throw new InvalidDataException("the picture changed size since the start"));
-            }
-            finally
-            {
-                pipe.Finish();
-            }
-        });
-    }
-
-    /// <exception cref="StartupException">The sprite file turned out to be damaged.</exception>
-    private void Await(Task decoding, Entry entry)
-    {
-        try
-        {
-            decoding.GetAwaiter().GetResult();
-        }
-        catch (Exception failure) when (IsDamage(failure))
-        {
-            throw Corrupt(entry, failure);
-        }
-    }
-
-    private static bool IsDamage(Exception failure) =>
-        failure is InvalidDataException or IOException or UnauthorizedAccessException or OverflowException;
-
-    private StartupException Corrupt(Entry entry, Exception failure) =>
-        new($"Corrupt sprite file \"{_paths.Sprite(entry.Name)}\": {failure.Message}");
-
-    private void Want(UiElement root)
+    /// <summary>
+    /// Starts decoding, side by side, what the first frame shows: the sprites of the launch scene's
+    /// shown elements and the first-frame extras. Needs no device.
+    /// </summary>
+    public void StartFirst(UiElement root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        _wanted.Clear();
-        foreach (string name in _alwaysKept)
+        _first.Clear();
+        _first.UnionWith(_firstFrame);
+        Collect(root, _first);
+        _firstCount = Reorder(_first);
+        for (int i = 0; i < _firstCount; i++)
         {
-            _wanted.Add(name);
+            StartDecode(_order[i]);
         }
-
-        foreach (string name in _held)
-        {
-            _wanted.Add(name);
-        }
-
-        Collect(root, _wanted);
     }
 
-    private void StartWanted()
+    /// <summary>Gives the store a device to make textures on; until then it only decodes.</summary>
+    public void Attach(ISpriteTextures<TTexture> textures) => _textures = textures;
+
+    /// <summary>
+    /// Loads the sprites <see cref="StartFirst"/> began, each whole, waiting for its decode; main
+    /// thread, before the first frame. Their pixels are left to the host's collection before that frame.
+    /// </summary>
+    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
+    public void FinishFirst()
     {
-        foreach (string name in _wanted)
+        for (int i = 0; i < _firstCount; i++)
         {
-            if (_entries.TryGetValue(name, out Entry? entry))
+            LoadNow(_order[i]);
+        }
+
+        _sweepPending = false;
+    }
+
+    /// <summary>
+    /// One frame's share of the preload: uploads at most <see cref="UploadBytesPerFrame"/> of
+    /// decoded pixels and keeps the next decodes running. Does nothing, and allocates nothing, once all is in.
+    /// </summary>
+    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
+    public void Pump()
+    {
+        if (_textures is null)
+        {
+            return;
+        }
+
+        int budget = UploadBytesPerFrame;
+        while (budget > 0 && (_uploading is not null || BeginNextUpload()))
+        {
+            int uploaded = FillRows(budget);
+            if (uploaded == 0)
             {
-                StartDecode(entry);
+                break;
             }
+
+            budget -= uploaded;
+        }
+
+        StartDecodes();
+        if (_sweepPending)
+        {
+            // Decoded pixels are large objects, which no collection would reclaim while frames
+            // allocate nothing: left alone, the 1x set's add 16 MB to the peak; one sweep costs
+            // about a millisecond (software GL, 8 cores).
+            _sweepPending = false;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
         }
     }
 
     /// <summary>
-    /// Keeps a sprite that is not the scene's decoded while <paramref name="held"/>, starting its
-    /// decode when it becomes held and letting its texture go when it no longer is. Cheap when
-    /// nothing changes, so it can be called every frame.
+    /// The sprite's texture, loaded whole now if its turn has not come (a texture of the other set
+    /// is drawn while a change of set is under way); null for a name that is not a sprite.
     /// </summary>
-    /// <returns>True when a texture was let go.</returns>
-    public bool Hold(string name, bool held)
-    {
-        if (!_entries.TryGetValue(name, out Entry? entry) || held == _held.Contains(name))
-        {
-            return false;
-        }
-
-        if (held)
-        {
-            _held.Add(name);
-            StartDecode(entry);
-            return false;
-        }
-
-        _held.Remove(name);
-        if (entry.Decoding is Task<SpriteImage> decoding)
-        {
-            entry.Decoding = null;
-            _pending.Remove(entry);
-            Drop(decoding);
-        }
-
-        if (entry.Texture is not Texture2D texture)
-        {
-            return false;
-        }
-
-        texture.Dispose();
-        entry.Texture = null;
-        return true;
-    }
-
-    /// <summary>Decodes the current scene's sprites again for another scale; the old ones are drawn meanwhile.</summary>
-    public void Rescale(float displayScale, UiElement root)
-    {
-        DisplayScale = displayScale;
-        Fetch(root);
-    }
-
-    /// <summary>Makes textures of the decodes that have finished; cheap when none has.</summary>
-    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
-    public void Pump()
-    {
-        for (int i = _pending.Count - 1; i >= 0; i--)
-        {
-            Entry entry = _pending[i];
-            if (entry.Decoding is { IsCompleted: true })
-            {
-                Upload(entry);
-            }
-        }
-    }
-
-    /// <summary>Waits for every decode under way and makes its texture, each as soon as it is done, so its pixels go back at once.</summary>
-    /// <exception cref="StartupException">A sprite file turned out to be damaged.</exception>
-    public void Complete()
-    {
-        while (_pending.Count > 0)
-        {
-            int done = -1;
-            for (int i = 0; i < _pending.Count && done < 0; i++)
-            {
-                if (_pending[i].Decoding is not { IsCompleted: false })
-                {
-                    done = i;
-                }
-            }
-
-            if (done < 0)
-            {
-                var decodings = new Task[_pending.Count];
-                for (int i = 0; i < decodings.Length; i++)
-                {
-                    decodings[i] = _pending[i].Decoding!;
-                }
-
-                done = Task.WaitAny(decodings);
-            }
-
-            Upload(_pending[done]);
-        }
-    }
-
-    /// <summary>The sprite's texture, decoding it now if need be; null for a name that is not a sprite.</summary>
+    /// <param name="name">The sprite.</param>
+    /// <param name="width">Its width in virtual pixels.</param>
+    /// <param name="height">Its height in virtual pixels.</param>
     /// <exception cref="StartupException">The sprite file turned out to be damaged.</exception>
-    public Texture2D? Get(string name, out int sourceWidth, out int sourceHeight)
+    public TTexture? Get(string name, out int width, out int height)
     {
         if (!_entries.TryGetValue(name, out Entry? entry))
         {
-            sourceWidth = sourceHeight = 0;
+            width = height = 0;
             return null;
         }
 
-        sourceWidth = entry.SourceSize.Width;
-        sourceHeight = entry.SourceSize.Height;
-        if (entry.Texture is null && _held.Contains(name))
+        width = entry.Width;
+        height = entry.Height;
+        if (entry.Texture is null && _textures is not null)
         {
-            // Drawn once its decode is in: a frame without it is better than a frame that waits.
-            if (entry.Decoding is { IsCompleted: true })
-            {
-                Upload(entry);
-            }
-        }
-        else if (entry.Texture is null)
-        {
-            StartDecode(entry);
-            Upload(entry);
+            LoadNow(entry);
         }
 
         return entry.Texture;
     }
 
+    /// <summary>
+    /// Follows a settled change of the window's scale: when it takes the other set, that set is
+    /// preloaded afresh, the scene on view first, and each old texture is drawn until its new one is in.
+    /// </summary>
+    public void Rescale(float displayScale, UiElement root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        int set = SpriteSets.For(displayScale);
+        if (set == Set)
+        {
+            return;
+        }
+
+        Set = set;
+        // Work for the old set is dropped; a decode still running ends unread.
+        _partial?.Dispose();
+        _partial = null;
+        _image = null;
+        _uploading = null;
+        foreach (Entry entry in _listed)
+        {
+            entry.Decoding = null;
+        }
+
+        _decodesAhead = 0;
+        _first.Clear();
+        Collect(root, _first);
+        Reorder(_first);
+        _firstCount = 0;
+        _finishAt = 0;
+        _decodeAt = 0;
+    }
+
     public void Dispose()
     {
-        foreach (Entry entry in _entries.Values)
+        _partial?.Dispose();
+        _partial = null;
+        foreach (Entry entry in _listed)
         {
             entry.Texture?.Dispose();
             entry.Texture = null;
         }
     }
 
+    /// <summary>The sprites of the shown part of a tree.</summary>
     private static void Collect(UiElement element, HashSet<string> into)
     {
+        if (!element.IsVisible)
+        {
+            return;
+        }
+
         switch (element)
         {
             case ImageElement { Sprite: not null } image:
@@ -356,112 +241,196 @@ internal sealed class SpriteStore : IDisposable
         }
     }
 
-    private void StartDecode(Entry entry)
+    private static bool IsDamage(Exception failure) =>
+        failure is InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException or OverflowException;
+
+    /// <summary>Puts the sprites named in <paramref name="first"/> at the front of the preload order, each part in the listed order.</summary>
+    /// <returns>How many came to the front.</returns>
+    private int Reorder(HashSet<string> first)
     {
-        float scale = DisplayScale;
-        if (entry.IsPiped || (entry.Texture is not null && entry.TextureScale == scale) || (entry.Decoding is not null && entry.DecodingScale == scale))
+        _order.Clear();
+        foreach (Entry entry in _listed)
         {
-            return;
+            if (first.Contains(entry.Name))
+            {
+                _order.Add(entry);
+            }
         }
 
-        string path = _paths.Sprite(entry.Name);
-        float factor = DecodeFactor;
-        if (entry.Decoding is Task<SpriteImage> old)
+        int count = _order.Count;
+        foreach (Entry entry in _listed)
         {
-            // A decode for the old scale is dropped; its pixels go back once it ends.
-            Drop(old);
-        }
-        else
-        {
-            _pending.Add(entry);
+            if (!first.Contains(entry.Name))
+            {
+                _order.Add(entry);
+            }
         }
 
-        entry.Decoding = LoaderThreads.Run(() => PngFile.Decode(path, factor));
-        entry.DecodingScale = scale;
+        return count;
     }
 
-    private void Upload(Entry entry)
+    private bool IsCurrent(Entry entry) => entry.Texture is not null && entry.TextureSet == Set;
+
+    private void StartDecode(Entry entry)
     {
-        Task<SpriteImage>? decoding = entry.Decoding;
-        if (decoding is null || _device is null)
+        entry.Decoding = _startDecode(_paths.Sprite(entry.Name, Set));
+        _decodesAhead++;
+    }
+
+    private void StartDecodes()
+    {
+        _decodeAt = Math.Max(_decodeAt, _finishAt);
+        while (_decodesAhead < DecodesAhead && _decodeAt < _order.Count)
+        {
+            Entry entry = _order[_decodeAt++];
+            if (!IsCurrent(entry) && entry.Decoding is null && !ReferenceEquals(entry, _uploading))
+            {
+                StartDecode(entry);
+            }
+        }
+    }
+
+    /// <summary>Takes the next picture in order whose decode is done for its upload; false when there is none yet.</summary>
+    private bool BeginNextUpload()
+    {
+        while (_finishAt < _order.Count)
+        {
+            Entry entry = _order[_finishAt];
+            if (IsCurrent(entry))
+            {
+                _finishAt++;
+                continue;
+            }
+
+            if (entry.Decoding is null)
+            {
+                StartDecode(entry);
+            }
+
+            if (!entry.Decoding!.IsCompleted)
+            {
+                return false;
+            }
+
+            _image = Decoded(entry);
+            _partial = _textures!.Create(_image.Width, _image.Height);
+            _uploading = entry;
+            _rowsIn = 0;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Uploads the next rows of the picture under way, as many as <paramref name="budget"/> bytes hold; completes it with its last row.</summary>
+    /// <returns>The bytes uploaded.</returns>
+    private int FillRows(int budget)
+    {
+        ImageResult image = _image!;
+        int stride = image.Width * 4;
+        int rows = Math.Min(image.Height - _rowsIn, budget / stride);
+        if (rows > 0)
+        {
+            _textures!.Fill(_partial!, _rowsIn, rows, image.Data, _rowsIn * stride);
+            _rowsIn += rows;
+        }
+
+        if (_rowsIn == image.Height)
+        {
+            Install(_uploading!, _partial!);
+            _uploading = null;
+            _partial = null;
+            _image = null;
+            Release(image);
+        }
+
+        return rows * stride;
+    }
+
+    /// <summary>Loads a sprite whole now, from its decode if one is under way, else decoding it here.</summary>
+    private void LoadNow(Entry entry)
+    {
+        if (IsCurrent(entry))
         {
             return;
         }
 
+        if (ReferenceEquals(entry, _uploading))
+        {
+            FillRows(int.MaxValue);
+            return;
+        }
+
+        if (entry.Decoding is null)
+        {
+            StartDecode(entry);
+        }
+
+        ImageResult image = Decoded(entry);
+        TTexture texture = _textures!.Create(image.Width, image.Height);
+        _textures.Fill(texture, 0, image.Height, image.Data, 0);
+        Install(entry, texture);
+        Release(image);
+    }
+
+    /// <summary>Lets go of a decoded picture's pixels once its texture holds them; a large one is swept at the end of the frame's pump.</summary>
+    private void Release(ImageResult image)
+    {
+        _sweepPending |= image.Data.Length >= LargeObjectBytes;
+        image.Data = [];
+    }
+
+    private void Install(Entry entry, TTexture texture)
+    {
+        entry.Texture?.Dispose();
+        entry.Texture = texture;
+        entry.TextureSet = Set;
+    }
+
+    /// <summary>Takes the sprite's pixels from its decode, waiting for it, checked against the size the start-up check found.</summary>
+    /// <exception cref="StartupException">The file turned out to be damaged.</exception>
+    private ImageResult Decoded(Entry entry)
+    {
+        Task<ImageResult> decoding = entry.Decoding!;
         entry.Decoding = null;
-        _pending.Remove(entry);
-        SpriteImage image;
+        _decodesAhead--;
+        string path = _paths.Sprite(entry.Name, Set);
+        ImageResult image;
         try
         {
             image = decoding.GetAwaiter().GetResult();
         }
         catch (Exception failure) when (IsDamage(failure))
         {
-            throw Corrupt(entry, failure);
+            throw new StartupException(SpriteFileCheck.Corrupt(path, failure.Message));
         }
 
-        Texture2D texture;
-        using (image)
-        {
-            texture = SpareOfSize(image.Width, image.Height) ?? new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-            int rowsPerBand = Math.Max(1, BandBytes / image.Stride);
-            _band ??= new byte[BandBytes];
-            if (_band.Length < image.Stride)
-            {
-                _band = new byte[image.Stride];
-            }
-
-            for (int y = 0; y < image.Height; y += rowsPerBand)
-            {
-                int rows = Math.Min(rowsPerBand, image.Height - y);
-                image.CopyRows(y, rows, _band);
-                texture.SetData(0, new Rectangle(0, y, image.Width, rows), _band, 0, rows * image.Stride);
-            }
-        }
-
-        entry.Texture?.Dispose();
-        entry.Texture = texture;
-        entry.TextureScale = entry.DecodingScale;
-    }
-
-    private Texture2D? SpareOfSize((int Width, int Height) size) => SpareOfSize(size.Width, size.Height);
-
-    private Texture2D? SpareOfSize(int width, int height)
-    {
-        for (int i = 0; i < _spares.Count; i++)
-        {
-            Texture2D spare = _spares[i];
-            if (spare.Width == width && spare.Height == height)
-            {
-                _spares.RemoveAt(i);
-                return spare;
-            }
-        }
-
-        return null;
+        return image.Width == entry.Width * Set && image.Height == entry.Height * Set
+            ? image
+            : throw new StartupException(SpriteFileCheck.Corrupt(path, $"it decodes to {image.Width}x{image.Height}, not the {entry.Width * Set}x{entry.Height * Set} the start-up check found"));
     }
 
     private sealed class Entry
     {
-        public Entry(string name, (int Width, int Height) sourceSize)
+        public Entry(string name, int width, int height)
         {
             Name = name;
-            SourceSize = sourceSize;
+            Width = width;
+            Height = height;
         }
 
         public string Name { get; }
 
-        public (int Width, int Height) SourceSize { get; }
+        /// <summary>Size in virtual pixels.</summary>
+        public int Width { get; }
 
-        public Task<SpriteImage>? Decoding { get; set; }
+        public int Height { get; }
 
-        public float DecodingScale { get; set; }
+        public Task<ImageResult>? Decoding { get; set; }
 
-        public Texture2D? Texture { get; set; }
+        /// <summary>Complete: every row is in.</summary>
+        public TTexture? Texture { get; set; }
 
-        public float TextureScale { get; set; }
-
-        /// <summary>Being decoded band by band into a texture kept from the scene before.</summary>
-        public bool IsPiped { get; set; }
+        public int TextureSet { get; set; }
     }
 }

@@ -85,11 +85,11 @@ public sealed class Scene : ISceneEventSink
         }
     }
 
-    /// <summary>A text event carries the text set; a press carries the button's label, its first shown text.</summary>
-    private static string? TextOf(UiElement element, SceneEventKind kind) => element switch
+    /// <summary>A text event carries the text set; a pressed button carries its first shown text (a list row's word).</summary>
+    private static string? TextOf(UiElement element, SceneEventKind kind) => kind switch
     {
-        TextElement text => text.Text,
-        ButtonElement button when kind == SceneEventKind.Pressed => button.FindFirstVisibleText()?.Text,
+        SceneEventKind.TextSet => ((TextElement)element).Text,
+        SceneEventKind.Pressed => element.FindFirstVisibleText()?.Text,
         _ => null,
     };
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
 
@@ -22,24 +23,43 @@ public sealed class PracticeManager : ScreenController
     private const int Wrong = 2;
 
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    [Required]
     private UiElement _titleWeak = null!;
+    [Required]
     private UiElement _titleListen = null!;
+    [Required]
     private UiElement _play = null!;
+    [Required]
     private TextElement _progress = null!;
+    [Required]
     private UiElement _noteUnseen = null!;
+    [Required]
     private UiElement _noteSoundOff = null!;
+    [Required]
     private TextElement _question = null!;
+    [Required]
     private ButtonElement _replay = null!;
+    [Required]
     private TextElement _say = null!;
+    [Required]
     private ButtonElement _answer1 = null!;
+    [Required]
     private ButtonElement _answer2 = null!;
+    [Required]
     private ButtonElement _answer3 = null!;
+    [Required]
     private ButtonElement _next = null!;
+    [Required, Length(3, 3)] // Neutral, right, wrong.
     private Sprite[] _marks = [];
+    [Required]
     private UiElement _end = null!;
+    [Required]
     private TextElement _right = null!;
+    [Required]
     private TextElement _wrong = null!;
+    [Required]
     private TextElement _seconds = null!;
+    [Required]
     private MissedWordList _missed = null!;
 #pragma warning restore IDE0044
 

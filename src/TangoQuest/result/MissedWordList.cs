@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
@@ -14,8 +15,11 @@ public sealed class MissedWordList : SceneObject
     public const string MeaningName = "missed_meaning";
 
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    [Required]
     private UiElement _rows = null!;
+    [Required]
     private UiTemplate _row = null!;
+    [Required]
     private TextElement _none = null!;
 #pragma warning restore IDE0044
 

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
@@ -11,15 +12,25 @@ namespace TangoQuest;
 public sealed class RunSummary : SceneObject
 {
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    [Required]
     private TextElement _right = null!;
+    [Required]
     private TextElement _wrong = null!;
+    [Required]
     private TextElement _seconds = null!;
+    [Required]
     private ImageElement _star1 = null!;
+    [Required]
     private ImageElement _star2 = null!;
+    [Required]
     private ImageElement _star3 = null!;
+    [Required]
     private TextElement _starRule = null!;
+    [Required]
     private Sprite _starOn = null!;
+    [Required]
     private Sprite _starOff = null!;
+    [Required]
     private MissedWordList _missed = null!;
 #pragma warning restore IDE0044
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
 
@@ -21,12 +22,19 @@ public sealed class SettingsManager : ScreenController
     public const string ResetIdle = "ながおしで きろくを けす";
 
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    [Required]
     private TextElement _sound = null!;
+    [Required]
     private TextElement _voice = null!;
+    [Required]
     private TextElement _slow = null!;
+    [Required]
     private ButtonElement _reset = null!;
+    [Required]
     private TextElement _resetLabel = null!;
+    [Required]
     private UiElement _resetDone = null!;
+    [Required]
     private UiElement _confirm = null!;
 #pragma warning restore IDE0044
 
@@ -55,8 +63,8 @@ public sealed class SettingsManager : ScreenController
     public static string VoiceText(VoiceMode mode) => mode switch
     {
         VoiceMode.OnQuestion => "もんだいで よむ",
-        VoiceMode.AfterRightAnswer => "せいかいで よむ",
-        VoiceMode.Off => "よまない",
+        VoiceMode.AfterRightAnswer => "あたったら よむ",
+        VoiceMode.Off => "なし",
         _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "not a voice mode"),
     };
 

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
@@ -14,7 +15,9 @@ public sealed class LearningMenu : SceneObject
     public const string WeakMarkName = "img_weak";
 
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    [Required]
     private TextElement _learned = null!;
+    [Required]
     private UiElement _listContent = null!;
 #pragma warning restore IDE0044
 

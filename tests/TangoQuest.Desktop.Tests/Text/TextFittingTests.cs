@@ -9,6 +9,7 @@ using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Tests.Text;
 
+[Collection(SharedGameState.Name)]
 public sealed class TextFittingTests
 {
     private static readonly FontFace Font = DesktopFiles.Font;

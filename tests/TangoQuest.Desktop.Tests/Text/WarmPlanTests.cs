@@ -8,6 +8,7 @@ using TangoQuest.Tests.Support;
 
 namespace TangoQuest.Desktop.Tests.Text;
 
+[Collection(SharedGameState.Name)]
 public sealed class WarmPlanTests
 {
     /// <summary>
@@ -126,7 +127,7 @@ public sealed class WarmPlanTests
 
         Assert.Empty(game.ErrorLines);
         Assert.Contains("SettingsScene あと 1びょう", watch.Seen);
-        Assert.Contains("SettingsScene よまない", watch.Seen);
+        Assert.Contains("SettingsScene なし", watch.Seen);
         Assert.Contains("PracticeScene 15 / 15", watch.Seen);
         Assert.True(watch.Unplanned.Count == 0, "shown but not planned:\n" + string.Join("\n", watch.Unplanned));
     }

@@ -145,7 +145,7 @@ public sealed class PracticeTests
         game.Tap("btn_replay");
         game.Press(RightKey(practice));
         Assert.Equal([first, first, AppInfo.LIST_QUESTION[practice.Rows[1], 0]], heard);
-        Assert.DoesNotContain("speak_question", game.CueJournal);
+        Assert.DoesNotContain("question", game.CueJournal); // the word is never shown
     }
 
     [Fact]

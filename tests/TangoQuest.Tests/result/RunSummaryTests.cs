@@ -44,9 +44,9 @@ public sealed class RunSummaryTests
 
         game.CueJournal.Clear();
         SceneCue? spoken = null;
-        game.FrameRan += () => spoken ??= game.Runtime.Cues.ToArray().FirstOrDefault(cue => cue.Name == "speak");
+        game.FrameRan += () => spoken ??= game.Runtime.Cues.ToArray().FirstOrDefault(cue => cue.Name == "word");
         game.Tap("missed_rows/missed_row");
-        Assert.Equal(("speak", AppInfo.LIST_QUESTION[200, 0]), (spoken?.Name, spoken?.Text));
+        Assert.Equal(("word", AppInfo.LIST_QUESTION[200, 0]), (spoken?.Name, spoken?.Text));
         Assert.Equal(AppInfo.SCENE_GAMEOVER, game.Scene.Name);
     }
 

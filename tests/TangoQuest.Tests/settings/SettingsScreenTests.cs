@@ -30,7 +30,7 @@ public sealed class SettingsScreenTests
         game.Frame();
         Assert.Equal((false, VoiceMode.AfterRightAnswer, true), (settings.SoundOn, settings.Voice, settings.SlowMode));
         Assert.Equal(["sound off", "voice AfterRightAnswer"], _host.Told);
-        Assert.Equal(("オフ", "せいかいで よむ", "オン"), Shown(game));
+        Assert.Equal(("オフ", "あたったら よむ", "オン"), Shown(game));
 
         Change(game, how, "btn_voice", GameKey.Answer2);
         Change(game, how, "btn_voice", GameKey.Answer2);

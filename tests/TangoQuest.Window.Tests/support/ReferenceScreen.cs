@@ -36,7 +36,8 @@ internal sealed class ReferenceScreen
 
     private static ReferenceScreen Build(string name, string background, (string SpriteOrFill, VirtualRect Place)[] layers)
     {
-        string sprites = Path.Combine(DesktopExecutable.Folder, "Assets", "sprites");
+        // The 1x set is drawn at the virtual screen's own size, so it composes the 720x1280 reference as it is.
+        string sprites = Path.Combine(DesktopExecutable.Folder, "Assets", "sprites", "1x");
         var arguments = new List<string> { "-size", "720x1280", "xc:black" };
         AddSprite(arguments, sprites, background, VirtualRect.Screen);
         foreach ((string spriteOrFill, VirtualRect place) in layers)
