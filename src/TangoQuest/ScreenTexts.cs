@@ -12,10 +12,10 @@ namespace TangoQuest;
 public static class ScreenTexts
 {
     /// <summary>
-    /// Wrong taps and seconds are counted up to here ahead; a round that goes beyond shows its
-    /// larger count once it is laid out, off the frame.
+    /// Wrong taps and seconds are counted up to here ahead (a whole game's clock is 300 seconds); a
+    /// round that goes beyond shows its larger count once it is laid out, off the frame.
     /// </summary>
-    public const int LargestCountPlanned = 999;
+    public const int LargestCountPlanned = 300;
 
     /// <summary>The boxes, named as the scene files name them.</summary>
     public static IReadOnlyList<FilledTextBox> Boxes { get; } =
