@@ -48,7 +48,7 @@ public static class GameSetup
         // The learning screens around the game get the record and the settings when they are made.
         .Register(nameof(LearningMenu), () => new LearningMenu(learning))
         .Register(nameof(RunSummary), () => new RunSummary(learning))
-        .Register<MissedWordList>(nameof(MissedWordList))
+        .Register<RunRecordPanel>(nameof(RunRecordPanel))
         .Register(nameof(PracticeManager), () => new PracticeManager(learning))
         .Register(nameof(SettingsManager), () => new SettingsManager(learning));
 }

@@ -54,13 +54,7 @@ public sealed class PracticeManager : ScreenController
     [Required]
     private UiElement _end = null!;
     [Required]
-    private TextElement _right = null!;
-    [Required]
-    private TextElement _wrong = null!;
-    [Required]
-    private TextElement _seconds = null!;
-    [Required]
-    private MissedWordList _missed = null!;
+    private RunRecordPanel _runPanel = null!;
 #pragma warning restore IDE0044
 
     private readonly LearningLoop _loop;
@@ -228,11 +222,7 @@ public sealed class PracticeManager : ScreenController
 
         _finished = true;
         Learner.PracticeEnded(_secondsPlayed);
-        RunRecord run = _loop.Record.Run;
-        _right.Text = Numbers.N0(run.RightAnswers);
-        _wrong.Text = Numbers.N0(run.WrongTaps);
-        _seconds.Text = Numbers.N0(run.SecondsPlayed);
-        _missed.Fill(run.MissedRows);
+        _runPanel.Show(_loop.Record.Run);
         _play.Hide();
         _end.Show();
     }

@@ -13,12 +13,6 @@ public sealed class RunSummary : SceneObject
 {
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
     [Required]
-    private TextElement _right = null!;
-    [Required]
-    private TextElement _wrong = null!;
-    [Required]
-    private TextElement _seconds = null!;
-    [Required]
     private ImageElement _star1 = null!;
     [Required]
     private ImageElement _star2 = null!;
@@ -31,7 +25,7 @@ public sealed class RunSummary : SceneObject
     [Required]
     private Sprite _starOff = null!;
     [Required]
-    private MissedWordList _missed = null!;
+    private RunRecordPanel _runPanel = null!;
 #pragma warning restore IDE0044
 
     private readonly LearningLoop _loop;
@@ -44,9 +38,7 @@ public sealed class RunSummary : SceneObject
     protected override void Start()
     {
         RunRecord run = _loop.Record.Run;
-        _right.Text = Numbers.N0(run.RightAnswers);
-        _wrong.Text = Numbers.N0(run.WrongTaps);
-        _seconds.Text = Numbers.N0(run.SecondsPlayed);
+        _runPanel.Show(run);
         if (AppInfo.i_Stage > StageTable.LastStage)
         {
             int stars = StarRule.StarsFor(run.WrongTaps);
@@ -56,6 +48,5 @@ public sealed class RunSummary : SceneObject
             _starRule.Text = StarRule.Text(Numbers);
         }
 
-        _missed.Fill(run.MissedRows);
     }
 }
