@@ -44,6 +44,7 @@ internal static class Program
         Backgrounds.WriteAll(sprites, text);
         Monsters.WriteAll(sprites);
         Marks.WriteAll(sprites);
+        LearningMarks.WriteAll(sprites);
         Buttons.WriteAll(sprites);
         Panels.WriteAll(sprites);
         Pictures.WriteAll(sprites, text);

@@ -27,7 +27,7 @@ internal sealed record LaunchOptions
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
-    /// <summary>True when --size gave the window's size, which then wins over the display's.</summary>
+    /// <summary>True when --size gave the window's size, which then wins over the display's and over the window the settings remember.</summary>
     public bool HasWindowSize { get; init; }
 
     public string? LogFile { get; init; }

@@ -34,6 +34,7 @@ internal sealed class CueMap
         ["replay"] = new(Voice: VoiceCue.Replay),
         ["word"] = new(Voice: VoiceCue.Word),
         ["screen"] = new(Voice: VoiceCue.ScreenChanged),
+        ["listen"] = new(Voice: VoiceCue.Listening),
     };
 
     private readonly Dictionary<string, CueAction> _actions;

@@ -17,7 +17,7 @@ internal readonly record struct ScreenLook(
     ButtonElement? Hovered,
     ButtonElement? Pressed,
     bool Paused,
-    TangoQuest.Desktop.Audio.VoiceMode? VoiceModeShown,
+    TangoQuest.Engine.Services.VoiceMode? VoiceModeShown,
     int WindowWidth,
     int WindowHeight,
     int AssetsVersion,

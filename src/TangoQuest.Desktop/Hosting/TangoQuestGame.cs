@@ -44,6 +44,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private double _now;
     private bool _active = true;
 
+    // --size wins over the window the settings remember.
+    private readonly bool _restoreWindow;
+
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
     /// <param name="options">The command line.</param>
     /// <param name="bench">The benchmark's record (--bench-log), or null.</param>
@@ -53,6 +56,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         ArgumentNullException.ThrowIfNull(options);
         _starting = starting;
         _music = options.Music;
+        _restoreWindow = !options.HasWindowSize;
         _capture = new FrameCapture(options, bench);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -100,7 +104,12 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         // A session that failed ends the start here, with its own message.
         GameSession session = _starting.GetAwaiter().GetResult();
         Bench?.Checkpoint("session-joined");
-        var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active });
+        var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active }, session.HostSettings, session.Learning.Settings);
+        if (_restoreWindow && session.Learning.Settings.Window is WindowPlacement saved)
+        {
+            controls.Restore(saved);
+        }
+
         _frame = new HostFrame(session.Runtime, session.Cues, controls.Pause, controls);
         _parts = new WindowParts(session, GraphicsDevice, _buttons, controls, _frame.Effects);
         ScreenPainter painter = _parts.Painter;
@@ -197,7 +206,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _capture.SaveScreenshot(parts.Surface, parts.Session.Log);
         }
 
-        Session?.Record.Save();
+        if (_parts is { } saving)
+        {
+            SaveState(saving.Session, saving.Controls);
+        }
+        else if (Session is { } session)
+        {
+            SaveState(session, null);
+        }
+
         Bench?.Write();
         base.OnExiting(sender, args);
     }
@@ -282,8 +299,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (HasDrawn && controls.Sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
+            // The sound setting mutes it as soon as it is handed over.
             controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log, CueMap.TuneNames);
-            controls.Sound.IsMuted = controls.Voice.IsMuted;
             controls.Sound.IsMusicOn = _music;
             controls.Sound.PlayMusic(frame.Tune);
         }
@@ -293,14 +310,26 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (frame.SceneChanged)
         {
             Bench?.MarkSceneChange();
-            // A scene change is where the record is saved (written on a worker): never inside a steady frame.
-            session.Record.Save();
+            // A scene change is where the record and the settings are saved (written on a worker): never inside a steady frame.
+            SaveState(session, controls);
             _input.ResetPointer();
         }
 
         Bench?.NoteInterstitial(session.AdNetwork.InterstitialSurface.IsVisible);
         _buttons.Hovered = _input.Hovered;
         _buttons.Pressed = _input.Pressed;
+    }
+
+    /// <summary>At a load point: the record, and the settings with the window as it is now (if it is open).</summary>
+    private static void SaveState(GameSession session, WindowControls? controls)
+    {
+        session.Learning.Record.Save();
+        if (controls is not null)
+        {
+            session.Learning.Settings.Window = controls.Placement;
+        }
+
+        session.Learning.Settings.Save();
     }
 
     private void SettleScale(GameSession session)

@@ -12,7 +12,8 @@ namespace TangoQuest.Desktop.Input;
 /// A frame's input: the keys pressed since the last frame (from the window's key-down events, so
 /// a quick press between two frames is not lost), and the pointer (mouse, or the first touch)
 /// sampled once and turned into taps, drags and wheel scrolls. Keys the host keeps (pause, mute,
-/// fullscreen) go to the host's controls in their order among the others.
+/// fullscreen) go to the host's controls in their order among the others. A game key still down,
+/// and the pointer still down on the button it pressed, are reported held, every frame they are.
 /// </summary>
 internal sealed class InputGatherer
 {
@@ -79,6 +80,18 @@ internal sealed class InputGatherer
             }
         }
 
+        if (controls.IsWindowActive && controls.TakesInput)
+        {
+            _keys.Held(_hostKeys);
+            foreach (HostKey key in _hostKeys)
+            {
+                if (KeyMap.TryGetGameKey(key, out GameKey gameKey))
+                {
+                    _input.Add(InputEvent.KeyHeld(gameKey));
+                }
+            }
+        }
+
         MouseState mouse = Mouse.GetState();
         int notches = (mouse.ScrollWheelValue - _previousWheel) / WheelUnitsPerNotch;
         _previousWheel += notches * WheelUnitsPerNotch;
@@ -105,8 +118,15 @@ internal sealed class InputGatherer
 
         bool inWindow = x >= 0 && y >= 0 && x < box.WindowWidth && y < box.WindowHeight;
         _taps.Clear();
-        _pointer.Update(down, inWindow, box.ToVirtualX(x), box.ToVirtualY(y), notches, elapsedSeconds, _taps);
+        float virtualX = box.ToVirtualX(x);
+        float virtualY = box.ToVirtualY(y);
+        _pointer.Update(down, inWindow, virtualX, virtualY, notches, elapsedSeconds, _taps);
         _input.AddRange(_taps);
+        if (_pointer.Pressed is not null)
+        {
+            _input.Add(InputEvent.HeldAt(virtualX, virtualY));
+        }
+
         return _input;
     }
 

@@ -7,4 +7,4 @@ namespace TangoQuest.Desktop.Rendering;
 /// <param name="PausedByFocus">Paused because the window lost its focus, not by the player.</param>
 /// <param name="Muted">The muted sign.</param>
 /// <param name="VoiceModeShown">The voice mode, for a moment after it changes; else null.</param>
-internal readonly record struct HostLayers(float HeldOpacity, bool TimeUp, bool Paused, bool PausedByFocus, bool Muted, Audio.VoiceMode? VoiceModeShown = null);
+internal readonly record struct HostLayers(float HeldOpacity, bool TimeUp, bool Paused, bool PausedByFocus, bool Muted, TangoQuest.Engine.Services.VoiceMode? VoiceModeShown = null);

@@ -22,7 +22,7 @@ internal static class HostTexts
 
     public static readonly string[] KeyLabels = ["1", "2", "3"];
 
-    /// <summary>The voice modes as shown for a moment after V changes them, in the order of <see cref="Audio.VoiceMode"/>.</summary>
+    /// <summary>The voice modes as shown for a moment after V changes them, in the order of <see cref="Engine.Services.VoiceMode"/>.</summary>
     public static readonly string[] VoiceModes = ["こえ: もんだいで よむ (V)", "こえ: あたったら よむ (V)", "こえ: なし (V)"];
 
     public static readonly UiRect VoiceModeBox = new(110, 140, 500, 80);

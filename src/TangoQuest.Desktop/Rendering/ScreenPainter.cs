@@ -1,10 +1,10 @@
 using System;
-using TangoQuest.Desktop.Audio;
 using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Rendering;

@@ -10,7 +10,8 @@ internal static class Screens
     public static readonly VirtualRect BackgroundStrip = new(0, 300, 16, 700);
 
     public static readonly VirtualRect StartButton = new(160, 932, 400, 120);
-    public static readonly VirtualRect ReadmeButton = new(40, 1066, 310, 90);
+    public static readonly VirtualRect WeakPracticeButton = new(40, 844, 310, 78);
+    public static readonly VirtualRect ReadmeButton = new(40, 1066, 240, 90);
     public static readonly VirtualRect ReadmePaper = new(30, 60, 660, 980);
     public static readonly VirtualRect Monster = new(190, 132, 340, 340);
     public static readonly VirtualRect StageClearPicture = new(80, 500, 560, 360);
@@ -19,8 +20,8 @@ internal static class Screens
     public static readonly VirtualRect BelowNextButton = new(70, 1056, 580, 86);
 
     public static readonly VirtualRect[] AnswerButtons = [new(60, 730, 600, 130), new(60, 876, 600, 130), new(60, 1022, 600, 130)];
-    public static readonly VirtualRect GameOverPicture = new(60, 110, 600, 460);
-    public static readonly VirtualRect BackToTitleButton = new(160, 1010, 400, 110);
+    public static readonly VirtualRect GameOverPicture = new(150, 20, 420, 322);
+    public static readonly VirtualRect BackToTitleButton = new(160, 1046, 400, 100);
     public static readonly VirtualRect Banner = new(40, 1180, 640, 100);
     public static readonly VirtualRect InterstitialClose = new(608, 24, 88, 88);
     public static readonly VirtualRect PauseButton = new(20, 20, 96, 96);
