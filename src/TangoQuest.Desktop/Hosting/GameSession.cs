@@ -108,7 +108,7 @@ internal sealed class GameSession : IDisposable
             var sprites = new SpriteStore<Texture2D>(paths, SpriteFileCheck.CheckAll(paths, AllSprites(scenes)), [OfflineAdNetwork.BannerSpriteName], scale);
             bench?.Checkpoint("sprites-checked");
 
-            FontFace font = FontFace.Load(paths.Font);
+            GameFonts fonts = GameFonts.Load(paths);
             Dictionary<string, WaveFile> sounds = LoadSounds(paths);
             VoiceManifest voice = LoadVoice(paths);
 
@@ -119,7 +119,7 @@ internal sealed class GameSession : IDisposable
             }
 
             CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
-            var text = new TextSystem(font, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds), scale);
+            var text = new TextSystem(fonts, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds), scale);
             text.StartLayout();
             bench?.Checkpoint("scenes-checked");
 

@@ -7,6 +7,7 @@ namespace TangoQuest.Desktop.Loading;
 internal sealed class AssetPaths
 {
     public const string FontFileName = "TangoQuestRounded.ttf";
+    public const string ReadingFontFileName = "TangoQuestReading.ttf";
 
     public AssetPaths(string root)
     {
@@ -17,7 +18,11 @@ internal sealed class AssetPaths
 
     public string Root { get; }
 
+    /// <summary>The rounded Japanese face, which every text uses unless its scene file asks for the reading one.</summary>
     public string Font => Path.Combine(Root, "fonts", FontFileName);
+
+    /// <summary>The reading face for the English words.</summary>
+    public string ReadingFont => Path.Combine(Root, "fonts", ReadingFontFileName);
 
     /// <summary>The sprite's file in one set (<see cref="SpriteSets"/>).</summary>
     public string Sprite(string name, int set) => Path.Combine(Root, "sprites", SpriteSets.Folder(set), name + ".png");

@@ -21,11 +21,11 @@ internal sealed class TextFitter
 
     private static readonly TextLine[] NoLines = [];
 
-    private readonly FontSystem _fonts;
+    private readonly FontSystems _fonts;
     private readonly List<(int Start, int End)> _lines = new();
     private float[] _advances = new float[64];
 
-    public TextFitter(FontSystem fonts, float scale)
+    public TextFitter(FontSystems fonts, float scale)
     {
         _fonts = fonts;
         Scale = scale;
@@ -34,7 +34,7 @@ internal sealed class TextFitter
     /// <summary>Real pixels per virtual pixel.</summary>
     public float Scale { get; }
 
-    public FontSystem Fonts => _fonts;
+    public FontSystems Fonts => _fonts;
 
     public TextLayout Fit(LayoutKey key)
     {
@@ -44,6 +44,7 @@ internal sealed class TextFitter
             return new TextLayout(null, PixelSize(key.FontSize), Scale, NoLines, fits: true);
         }
 
+        FontSystem fonts = _fonts.Of(key.Font);
         float boxWidth = key.Width * Scale;
         float boxHeight = key.Height * Scale;
         float lastSize = -1;
@@ -56,7 +57,7 @@ internal sealed class TextFitter
             }
 
             lastSize = size;
-            DynamicSpriteFont font = _fonts.GetFont(size);
+            DynamicSpriteFont font = fonts.GetFont(size);
             float width = font.MeasureString(text).X;
             if (width <= boxWidth && font.LineHeight <= boxHeight)
             {
@@ -76,7 +77,7 @@ internal sealed class TextFitter
             }
 
             lastSize = size;
-            DynamicSpriteFont font = _fonts.GetFont(size);
+            DynamicSpriteFont font = fonts.GetFont(size);
             TextLine[] lines = Wrap(text, font, boxWidth, out bool fitsWidth);
             float height = BlockHeight(font, lines.Length);
             if (fitsWidth && height <= boxHeight)

@@ -29,6 +29,7 @@ public sealed class StartupErrorTests : IDisposable
         { "flip Assets/sprites/2x/ad_interstitial.png", [], "2x/ad_interstitial.png" },
         { "shrink Assets/sprites/2x/mark_wrong.png", [], "2x/mark_wrong.png" },
         { "truncate Assets/fonts/TangoQuestRounded.ttf", [], "TangoQuestRounded.ttf" },
+        { "truncate Assets/fonts/TangoQuestReading.ttf", [], "TangoQuestReading.ttf" },
         { "garble scenes/MainScene.json", [], "MainScene.json" },
         { "delete Assets/sounds/wrong.wav", [], "wrong.wav" },
         { "delete Assets/voice/manifest.tsv", [], "manifest.tsv" },

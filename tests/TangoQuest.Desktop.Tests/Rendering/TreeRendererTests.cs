@@ -42,7 +42,7 @@ public sealed class TreeRendererTests : IDisposable
         _scene = runtime.Start();
         // Warmed as the host warms, from the engine's view of the scene file.
         List<LayoutKey> plan = WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, new UiRect(0, 0, 88, 88));
-        _text = new TextSystem(DesktopFiles.Font, plan, 1);
+        _text = new TextSystem(DesktopFiles.Fonts, plan, 1);
         GlyphWarmer.LayOut(_text.Cache, plan);
         _renderer = new TreeRenderer(_text.Cache, _buttons);
     }

@@ -48,6 +48,9 @@ public sealed class SceneFileErrorTests
         { "unknown second shortcut", Scene(Elements + """, { "type": "button", "name": "b", "shortcut": "primary", "secondShortcut": "escape" }""", Object("")), "b", "secondShortcut" },
         { "second shortcut without a first", Scene(Elements + """, { "type": "button", "name": "b", "secondShortcut": "back" }""", Object("")), "b", "secondShortcut" },
         { "second shortcut the same as the first", Scene(Elements + """, { "type": "button", "name": "b", "shortcut": "back", "secondShortcut": "back" }""", Object("")), "b", "secondShortcut" },
+        { "unknown font", Scene(Elements + """, { "type": "text", "name": "t", "font": "comic" }""", Object("")), "t", "font" },
+        { "empty size group", Scene(Elements + """, { "type": "text", "name": "t", "sizeGroup": "" }""", Object("")), "t", "sizeGroup" },
+        { "font on an image", Scene(Elements + """, { "type": "image", "name": "i", "sprite": "dot", "font": "reading" }""", Object("")), "i", "font" },
         { "argument that is not an integer", Scene(Elements + Button("""{ "object": "A", "method": "Answer", "arg": 1.5 }"""), Object("")), "b", "onClick.arg" },
     };
 

@@ -1,0 +1,33 @@
+using System;
+using TangoQuest.Desktop.Loading;
+using TangoQuest.Engine.Ui;
+
+namespace TangoQuest.Desktop.Text;
+
+/// <summary>The game's two typefaces, each checked on load: the rounded Japanese one and the reading one for English words.</summary>
+internal sealed class GameFonts
+{
+    public GameFonts(FontFace rounded, FontFace reading)
+    {
+        Rounded = rounded;
+        Reading = reading;
+    }
+
+    public FontFace Rounded { get; }
+
+    public FontFace Reading { get; }
+
+    /// <exception cref="StartupException">A font file is missing, unreadable or damaged.</exception>
+    public static GameFonts Load(AssetPaths paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        return new GameFonts(FontFace.Load(paths.Font), FontFace.Load(paths.ReadingFont));
+    }
+
+    public FontFace Of(TextFont font) => font switch
+    {
+        TextFont.Rounded => Rounded,
+        TextFont.Reading => Reading,
+        _ => throw new ArgumentOutOfRangeException(nameof(font), font, "unknown typeface"),
+    };
+}
