@@ -4,14 +4,12 @@ using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Rendering;
 
-/// <summary>The texts the host draws itself (key badges, advert controls, the pause sign), so warming can lay them out too.</summary>
+/// <summary>The texts the host draws itself (advert controls, the pause sign), so warming can lay them out too.</summary>
 internal static class HostTexts
 {
     public const string Paused = "ていし ちゅう";
     public const string PausedHint = "P キーで さいかい";
     public const string Close = "×";
-
-    public static readonly string[] KeyLabels = ["1", "2", "3"];
 
     public static readonly string[] Countdown = ["0", "1", "2", "3", "4", "5"];
 
@@ -21,8 +19,6 @@ internal static class HostTexts
 
     public static readonly UiRect PausedHintBox = new(120, 660, 480, 70);
 
-    public const float BadgeSize = 40;
-    public const float BadgeFontSize = 28;
     public const float PausedFontSize = 72;
     public const float PausedHintFontSize = 36;
     public const float CountdownFontSize = 44;
@@ -30,11 +26,6 @@ internal static class HostTexts
 
     public static IEnumerable<LayoutKey> WarmKeys(UiRect countdownBox, UiRect closeBox)
     {
-        foreach (string label in KeyLabels)
-        {
-            yield return BadgeKey(label);
-        }
-
         foreach (string digit in Countdown)
         {
             yield return new LayoutKey(digit, CountdownFontSize, countdownBox.Width, countdownBox.Height, TextAlignment.Center);
@@ -45,5 +36,4 @@ internal static class HostTexts
         yield return new LayoutKey(PausedHint, PausedHintFontSize, PausedHintBox.Width, PausedHintBox.Height, TextAlignment.Center);
     }
 
-    public static LayoutKey BadgeKey(string label) => new(label, BadgeFontSize, BadgeSize, BadgeSize, TextAlignment.Center);
 }

@@ -78,7 +78,7 @@ internal sealed class TextSystem : IDisposable
             }
         }
 
-        GlyphWarmer.Rasterise(Cache, _plan, device);
+        GlyphWarmer.Rasterise(Cache, device);
         _sources.ForgetBitmaps();
     }
 

@@ -64,7 +64,7 @@ public sealed class TreeRendererTests : IDisposable
             .Select(i => $"row {i}")
             .ToArray();
         var texts = surface.Calls.Where(c => c.Kind == "text").ToList();
-        Assert.Equal(["title", .. rows, "pick me", "1"], texts.Select(c => c.What));
+        Assert.Equal(["title", .. rows, "pick me"], texts.Select(c => c.What));
         Assert.All(texts.Where(c => c.What.StartsWith("row ", StringComparison.Ordinal)), c => Assert.Equal(View, c.Clip));
         Assert.Equal(("sprite", "bg", VirtualScreen.Bounds), (surface.Calls[0].Kind, surface.Calls[0].What, surface.Calls[0].Rect));
         Assert.DoesNotContain(surface.Calls, c => c.What is "secret" or "hidden_picture");

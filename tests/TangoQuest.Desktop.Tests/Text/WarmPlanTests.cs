@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using TangoQuest.Desktop.Rendering;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
@@ -12,25 +13,31 @@ public sealed class WarmPlanTests
     /// <summary>
     /// Plays the real game headless, the title with both instruction pages, all five stages with
     /// their adverts, the game clear, a lost stage and its retry, and looks after every frame at
-    /// each text on screen, in its box, as the renderer would ask for it.
+    /// each text on screen, in its box, as the renderer would ask for it (the answers at the size
+    /// of the longest of the three): all of them were laid out by the warm-up.
     /// </summary>
     [Fact]
     public void Every_text_a_played_through_game_shows_is_in_the_warm_plan()
     {
         var game = new GameHarness(random: new SystemRandomSource(31));
-        var plan = new HashSet<LayoutKey>(WarmPlan.Build(game.Runtime.Scenes, game.Runtime.Services.Numbers, game.Network.InterstitialSurface.CloseBounds));
+        List<LayoutKey> keys = WarmPlan.Build(game.Runtime.Scenes, game.Runtime.Services.Numbers, game.Network.InterstitialSurface.CloseBounds);
+        using var text = new TextSystem(DesktopFiles.Fonts, keys, 1);
+        GlyphWarmer.LayOut(text.Cache, keys);
+        var plan = new HashSet<LayoutKey>(text.Cache.Entries.Keys);
+        var groups = new SizeGroups(text.Cache);
         var unplanned = new SortedSet<string>(System.StringComparer.Ordinal);
         var seen = new HashSet<string>();
         var shown = new List<TextElement>();
         void Look()
         {
             game.Scene.Root.CollectVisible(shown);
+            groups.Measure(game.Scene.Root, VirtualScreen.Bounds);
             foreach (TextElement text in shown)
             {
                 if (text.Text.Length > 0)
                 {
                     seen.Add(game.Scene.Name + " " + text.Text);
-                    if (!plan.Contains(LayoutKey.Of(text)))
+                    if (!plan.Contains(groups.KeyFor(text)))
                     {
                         unplanned.Add($"{game.Scene.Name} {text.Name} \"{text.Text}\" ({text.FontSize} in {text.Width}x{text.Height})");
                     }
