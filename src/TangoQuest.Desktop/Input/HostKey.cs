@@ -12,4 +12,8 @@ internal enum HostKey
     Pause,
     Mute,
     Fullscreen,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -11,8 +11,9 @@ namespace TangoQuest.Desktop.Input;
 /// <summary>
 /// A frame's input: the keys pressed since the last frame (from the window's key-down events, so
 /// a quick press between two frames is not lost), and the pointer (mouse, or the first touch)
-/// sampled once and turned into taps, drags and wheel scrolls. Keys the host keeps (pause, mute,
-/// fullscreen) go to the host's controls in their order among the others.
+/// sampled once and turned into taps, drags and wheel scrolls. The page keys scroll the list while
+/// the game takes input; the other keys the host keeps (pause, mute, fullscreen) go to the host's
+/// controls in their order among the others.
 /// </summary>
 internal sealed class InputGatherer
 {
@@ -70,6 +71,10 @@ internal sealed class InputGatherer
                 {
                     _input.Add(InputEvent.KeyPress(gameKey));
                 }
+            }
+            else if (controls.TakesInput && _pointer.ScrollWithKey(key))
+            {
+                continue;
             }
             else
             {
