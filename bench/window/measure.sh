@@ -126,9 +126,9 @@ for variant in $VARIANTS; do
     run_one "$variant-baseline-$run" idle "$base" --frames "$FRAMES" --bench-log "$OUT/$variant-baseline-$run.bench"
     game_log=()
     [ "$GAME_BENCH_LOG" = yes ] && game_log=(--bench-log "$OUT/$variant-title-$run.bench")
-    run_one "$variant-title-$run" title "$game" --seed "$run" --data-dir "$OUT/data" --run-in-background --frames "$FRAMES" "${game_log[@]}"
+    run_one "$variant-title-$run" title "$game" --size 540x960 --seed "$run" --data-dir "$OUT/data" --run-in-background --frames "$FRAMES" "${game_log[@]}"
     [ "$GAME_BENCH_LOG" = yes ] && game_log=(--bench-log "$OUT/$variant-quiz-$run.bench")
-    run_one "$variant-quiz-$run" quiz "$game" --seed "$run" --data-dir "$OUT/data" --run-in-background --frames "$((FRAMES + 600))" "${game_log[@]}"
+    run_one "$variant-quiz-$run" quiz "$game" --size 540x960 --seed "$run" --data-dir "$OUT/data" --run-in-background --frames "$((FRAMES + 600))" "${game_log[@]}"
   done
 done
 

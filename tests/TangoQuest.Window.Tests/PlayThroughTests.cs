@@ -54,6 +54,12 @@ public sealed class PlayThroughTests
         Play.AssertShows(quiz, Screens.Monster, Screens.MonsterOfStage(1), 4, 4, 0.6);
         Play.AssertDoesNotShow(quiz, Screens.BelowNextButton, Screens.Quiz, 4, 2);
 
+        // The question's word was said as it appeared; R says it again, heard in the mix.
+        double beforeReplay = AudibleSeconds(sound);
+        Assert.True(beforeReplay > 0.2, $"The first question's word should have been spoken: {beforeReplay:F2} s of sound so far.");
+        game.Key("r");
+        WaitForSound(sound, beforeReplay + 0.2, 5);
+
         Play.ClearStage(game, 15);
         Screenshot cleared = game.WaitForScreen(shot => shot.Resemblance(Screens.BelowNextButton, Screens.Quiz, 4, 2) >= 0.75, 10, "stage 1 cleared");
         Play.AssertShows(cleared, Screens.StageClearPicture, Screens.StageClear, 4, 3, 0.6);
@@ -76,6 +82,18 @@ public sealed class PlayThroughTests
         Assert.True(game.Count("ShowBannerAds Ad: Banner_Android") >= 2, game.LogTail());
         File.Delete(sound);
         File.Delete(config);
+    }
+
+    /// <summary>Waits for the mix to hold at least <paramref name="seconds"/> of sound.</summary>
+    private static void WaitForSound(string path, double seconds, double limitSeconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double heard;
+        while ((heard = AudibleSeconds(path)) < seconds)
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < limitSeconds, $"Only {heard:F2} s of sound after {limitSeconds} s; expected {seconds:F2} s.");
+            System.Threading.Thread.Sleep(100);
+        }
     }
 
     /// <summary>Seconds of non-silent samples in the mix the wave writer has written so far (its header is finished only at exit).</summary>

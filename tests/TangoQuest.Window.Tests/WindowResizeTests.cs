@@ -14,7 +14,8 @@ public sealed class WindowResizeTests
     public void Resized_window_letterboxes_the_screen_and_maps_taps_through_the_bars()
     {
         using VirtualDisplay display = VirtualDisplay.Open();
-        using GameWindow game = GameWindow.Launch(display, _output, nameof(WindowResizeTests), "--seed", "5", "--run-in-background");
+        // A 540-pixel-wide window is centred where widening it to 900 stays inside the 1280-pixel display.
+        using GameWindow game = GameWindow.Launch(display, _output, nameof(WindowResizeTests), "--seed", "5", "--run-in-background", "--size", "540x960");
         game.Focus();
         game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 20, "title");
 

@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace TangoQuest.AssetGenerator;
 
-/// <summary>Writes every sprite and sound of the game: <c>dotnet run --project tools/AssetGenerator -- &lt;repo root&gt;</c>.</summary>
+/// <summary>Writes every sprite, icon and sound of the game: <c>dotnet run --project tools/AssetGenerator -- &lt;repo root&gt;</c>.</summary>
 internal static class Program
 {
     public const string FontFileName = "TangoQuestRounded.ttf";
@@ -20,11 +20,14 @@ internal static class Program
             return 1;
         }
 
-        return WriteAll(fontPath, assets);
+        return WriteAll(fontPath, assets, root);
     }
 
-    /// <summary>Draws every sprite into <c>sprites/</c> and every sound into <c>sounds/</c> of <paramref name="assets"/>; 0 when all were written.</summary>
-    internal static int WriteAll(string fontPath, string assets)
+    /// <summary>
+    /// Draws every sprite into <c>sprites/</c> and every sound into <c>sounds/</c> of <paramref name="assets"/>,
+    /// and the application's icons into their places under <paramref name="iconRoot"/> when one is given; 0 when all were written.
+    /// </summary>
+    internal static int WriteAll(string fontPath, string assets, string? iconRoot = null)
     {
         if (Monsters.Count != StageTable.StageCount)
         {
@@ -45,6 +48,12 @@ internal static class Program
         Panels.WriteAll(sprites);
         Pictures.WriteAll(sprites, text);
         AdCreatives.WriteAll(sprites, text);
+
+        if (iconRoot is not null)
+        {
+            Console.WriteLine("icons:");
+            Icons.WriteAll(iconRoot, text);
+        }
 
         Console.WriteLine("sounds:");
         long soundBytes = Sounds.WriteAll(Path.Combine(assets, "sounds"));

@@ -8,8 +8,8 @@ namespace TangoQuest.Desktop.CommandLine;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; every mistake is a <see cref="CommandLineException"/>.</summary>
 internal static class CommandLineParser
 {
-    private const int MinWindowSide = 90;
-    private const int MaxWindowSide = 8192;
+    private const int MinWindowSide = LaunchOptions.MinWindowSide;
+    private const int MaxWindowSide = LaunchOptions.MaxWindowSide;
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -49,7 +49,7 @@ internal static class CommandLineParser
                     break;
                 case "--size":
                     (int width, int height) = ParseSize(Value(args, ref i, name, inlineValue, "WIDTHxHEIGHT"));
-                    options = options with { WindowWidth = width, WindowHeight = height };
+                    options = options with { WindowWidth = width, WindowHeight = height, HasWindowSize = true };
                     break;
                 case "--log":
                     options = options with { LogFile = Value(args, ref i, name, inlineValue, "a file path") };

@@ -14,7 +14,7 @@ internal static class HelpText
           --seed N              fixed random source, to reproduce a game (default: unseeded)
           --ads MODE            ad network behaviour: {string.Join(", ", AdNetworkModeParser.ValidNames)}
           --run-in-background   keep running while the window is in the background
-          --size WxH            window size in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})
+          --size WxH            window size in pixels (default: portrait, 80% of the display's usable height)
           --log FILE            also write the log lines to FILE
           --data-dir DIR        keep the learner's record and the settings in DIR
                                 (default: ~/.local/share/TangoQuest and ~/.config/TangoQuest)

@@ -5,8 +5,12 @@ namespace TangoQuest.Desktop.CommandLine;
 /// <summary>What the command line asked for; the defaults are a normal game.</summary>
 internal sealed record LaunchOptions
 {
+    /// <summary>The first window's size when there is no display to take it from.</summary>
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    public const int MinWindowSide = 90;
+    public const int MaxWindowSide = 8192;
 
     /// <summary>A fixed random source to reproduce a game; null plays an unseeded one.</summary>
     public int? Seed { get; init; }
@@ -15,9 +19,13 @@ internal sealed record LaunchOptions
 
     public bool RunInBackground { get; init; }
 
+    /// <summary>The first window's size: --size, or what the host chose from the display before opening it.</summary>
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>True when --size gave the window's size, which then wins over the display's.</summary>
+    public bool HasWindowSize { get; init; }
 
     public string? LogFile { get; init; }
 

@@ -11,20 +11,24 @@ namespace TangoQuest.Desktop.Hosting;
 /// </summary>
 internal sealed class CueMap
 {
-    private static readonly Dictionary<string, string> GameSounds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, CueReaction> GameCues = new(StringComparer.Ordinal)
     {
-        // cue => sound file
-        ["correct"] = "correct",
-        ["wrong"] = "wrong",
-        ["stage_clear"] = "stage_clear",
-        ["time_up"] = "time_up",
+        // cue => sound file (without .wav), and what the voice does
+        ["correct"] = new("correct", VoiceCue.RightAnswer),
+        ["wrong"] = new("wrong", VoiceCue.None),
+        ["stage_clear"] = new("stage_clear", VoiceCue.None),
+        ["time_up"] = new("time_up", VoiceCue.None),
+        ["question"] = new(null, VoiceCue.Question),
+        ["replay"] = new(null, VoiceCue.Replay),
+        ["word"] = new(null, VoiceCue.Word),
+        ["screen"] = new(null, VoiceCue.ScreenChanged),
     };
 
-    private readonly Dictionary<string, string> _sounds;
+    private readonly Dictionary<string, CueReaction> _reactions;
 
-    private CueMap(Dictionary<string, string> sounds)
+    private CueMap(Dictionary<string, CueReaction> reactions)
     {
-        _sounds = sounds;
+        _reactions = reactions;
     }
 
     /// <exception cref="StartupException">A scene file declares a cue this map does not know.</exception>
@@ -35,19 +39,34 @@ internal sealed class CueMap
         {
             foreach (string cue in scenes.CueNamesOf(scene))
             {
-                if (!GameSounds.ContainsKey(cue))
+                if (!GameCues.ContainsKey(cue))
                 {
-                    throw new StartupException($"Scene file \"{scenes.List.PathOf(scene)}\": the game has nothing to do for cue \"{cue}\" (known: {string.Join(", ", GameSounds.Keys)})");
+                    throw new StartupException($"Scene file \"{scenes.List.PathOf(scene)}\": the game has nothing to do for cue \"{cue}\" (known: {string.Join(", ", GameCues.Keys)})");
                 }
             }
         }
 
-        return new CueMap(GameSounds);
+        return new CueMap(GameCues);
     }
 
     /// <summary>Every sound a cue can play, by its file name in Assets/sounds (without .wav).</summary>
-    public static IEnumerable<string> SoundNames => new SortedSet<string>(GameSounds.Values, StringComparer.Ordinal);
+    public static IEnumerable<string> SoundNames
+    {
+        get
+        {
+            var names = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (CueReaction reaction in GameCues.Values)
+            {
+                if (reaction.Sound is string sound)
+                {
+                    names.Add(sound);
+                }
+            }
 
-    /// <summary>The sound a cue plays, or null.</summary>
-    public string? SoundOf(in SceneCue cue) => _sounds.TryGetValue(cue.Name, out string? sound) ? sound : null;
+            return names;
+        }
+    }
+
+    /// <summary>What the host does for a cue (nothing for one this map does not know).</summary>
+    public CueReaction ReactionTo(in SceneCue cue) => _reactions.TryGetValue(cue.Name, out CueReaction reaction) ? reaction : default;
 }

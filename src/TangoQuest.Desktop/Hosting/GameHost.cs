@@ -15,6 +15,8 @@ internal static class GameHost
     {
         ArgumentNullException.ThrowIfNull(errors);
         ArgumentNullException.ThrowIfNull(options);
+        // The session lays out text for the first window's scale, so the size is settled before either starts.
+        options = InitialWindowSize.Apply(options, SdlDisplay.UsableSize);
         BenchLog? bench = options.BenchLogFile is string benchLog ? new BenchLog(benchLog) : null;
         bench?.Checkpoint("main");
         // The files are checked and the game set up on a worker while the window opens.

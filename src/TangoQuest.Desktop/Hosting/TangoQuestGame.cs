@@ -130,7 +130,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         base.Update(gameTime);
         _capture.FrameRan(parts.Session.Application.QuitRequested || _stop.IsRequested);
-        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: false))
+        // Frames are drawn while sprites are still being uploaded: a frame drawn after undrawn
+        // frames that uploaded textures came out half black under software GL.
+        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: !parts.Session.Sprites.IsPreloaded))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
@@ -228,9 +230,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _buttons.Hovered,
             _buttons.Pressed,
             parts.Controls.Pause.IsPaused,
+            parts.Controls.ShowsVoiceMode ? parts.Controls.Voice.Mode : null,
             buffer.BackBufferWidth,
             buffer.BackBufferHeight,
-            0);
+            // A text laid out late, or the sprites swapped for the other set, changes what is drawn.
+            unchecked((parts.Session.Text.Cache.Layouts.Count * 2) + parts.Session.Sprites.Set));
     }
 
     private void Paint(WindowParts parts)
@@ -238,7 +242,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         try
         {
             GameSession session = parts.Session;
-            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, parts.Controls.Pause.IsPaused);
+            WindowControls controls = parts.Controls;
+            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, controls.Pause.IsPaused, controls.ShowsVoiceMode ? controls.Voice.Mode : null);
         }
         catch (StartupException failure)
         {
@@ -253,6 +258,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         WindowControls controls = parts.Controls;
         float elapsedSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _now = gameTime.TotalGameTime.TotalSeconds;
+        controls.NowSeconds = _now;
 
         session.Sprites.Pump();
         SettleScale(session);
@@ -260,6 +266,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             // After the first frame, so opening the audio device does not delay it.
             controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log);
+            controls.Sound.IsMuted = controls.Voice.IsMuted;
         }
 
         controls.Sound?.Update();
@@ -267,10 +274,13 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
         foreach (SceneCue cue in session.Runtime.Cues)
         {
-            if (session.Cues.SoundOf(cue) is string sound)
+            CueReaction reaction = session.Cues.ReactionTo(cue);
+            if (reaction.Sound is string sound)
             {
                 controls.Sound?.Play(sound);
             }
+
+            controls.React(reaction.Voice, cue.Text);
         }
 
         Scene? scene = session.Runtime.Scenes.Current;

@@ -5,12 +5,20 @@ using TangoQuest.Desktop.Input;
 
 namespace TangoQuest.Desktop.Hosting;
 
-/// <summary>The host's own keys: P pauses and resumes, M mutes, F11 toggles a borderless fullscreen window.</summary>
+/// <summary>
+/// The host's own keys and what it does for the game's voice cues: P pauses and resumes, M mutes
+/// effects and voice, F11 toggles a borderless fullscreen window, R says the question again, V cycles
+/// the voice mode (shown for a moment on screen).
+/// </summary>
 internal sealed class WindowControls : IHostControls
 {
     private readonly GameWindow _window;
     private readonly GraphicsDeviceManager _graphics;
+    /// <summary>How long the voice mode stays on screen after it changes.</summary>
+    private const double VoiceModeShownSeconds = 2.5;
+
     private Rectangle _windowedBounds;
+    private double _voiceModeShownUntil = double.NegativeInfinity;
 
     public WindowControls(GameWindow window, GraphicsDeviceManager graphics, PauseState pause)
     {
@@ -24,6 +32,15 @@ internal sealed class WindowControls : IHostControls
     /// <summary>The effects and voice, once the audio device is open (after the first frame).</summary>
     public SoundPlayer? Sound { get; set; }
 
+    /// <summary>Which word to say when: the voice mode, with mute.</summary>
+    public VoiceChoice Voice { get; } = new();
+
+    /// <summary>The host's clock, for how long the voice mode is shown.</summary>
+    public double NowSeconds { get; set; }
+
+    /// <summary>The voice mode was just changed and is shown on screen.</summary>
+    public bool ShowsVoiceMode => NowSeconds < _voiceModeShownUntil;
+
     public bool IsWindowActive => Pause.IsWindowActive;
 
     public bool TakesInput => Pause.TakesInput;
@@ -36,11 +53,19 @@ internal sealed class WindowControls : IHostControls
                 Pause.IsPausedByPlayer = !Pause.IsPausedByPlayer;
                 break;
             case HostKey.Mute:
+                Voice.IsMuted = !Voice.IsMuted;
                 if (Sound is not null)
                 {
-                    Sound.IsMuted = !Sound.IsMuted;
+                    Sound.IsMuted = Voice.IsMuted;
                 }
 
+                break;
+            case HostKey.Replay:
+                React(VoiceCue.Replay, null);
+                break;
+            case HostKey.VoiceMode:
+                Voice.NextMode();
+                _voiceModeShownUntil = NowSeconds + VoiceModeShownSeconds;
                 break;
             case HostKey.Fullscreen:
                 ToggleFullscreen();
@@ -51,6 +76,33 @@ internal sealed class WindowControls : IHostControls
             default:
                 throw new System.ArgumentOutOfRangeException(nameof(key), key, "Not a key the host keeps.");
         }
+    }
+
+    /// <summary>Says what a voice cue calls for in the current mode, if anything.</summary>
+    /// <param name="cue">What happened.</param>
+    /// <param name="text">The word the cue carries (a question's or a tapped word's English text).</param>
+    public void React(VoiceCue cue, string? text)
+    {
+        string? say = cue switch
+        {
+            VoiceCue.None => null,
+            VoiceCue.Question => text is null ? null : Voice.QuestionShown(text),
+            VoiceCue.RightAnswer => Voice.RightAnswer(),
+            VoiceCue.Replay => Voice.Replay(),
+            VoiceCue.Word => text is null ? null : Voice.ListTapped(text),
+            VoiceCue.ScreenChanged => Forget(),
+            _ => throw new System.ArgumentOutOfRangeException(nameof(cue), cue, "Unknown voice cue."),
+        };
+        if (say is not null)
+        {
+            Sound?.Speak(say);
+        }
+    }
+
+    private string? Forget()
+    {
+        Voice.QuestionGone();
+        return null;
     }
 
     /// <summary>Borderless fullscreen: a window without a frame over the whole display, no mode switch.</summary>

@@ -16,4 +16,6 @@ internal enum HostKey
     PageDown,
     Home,
     End,
+    Replay,
+    VoiceMode,
 }

@@ -4,12 +4,19 @@ using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Rendering;
 
-/// <summary>The texts the host draws itself (advert controls, the pause sign), so warming can lay them out too.</summary>
+/// <summary>The texts the host draws itself (advert controls, the pause sign, the voice mode), so warming can lay them out too.</summary>
 internal static class HostTexts
 {
     public const string Paused = "ていし ちゅう";
     public const string PausedHint = "P キーで さいかい";
     public const string Close = "×";
+
+    /// <summary>The voice modes as shown for a moment after V changes them, in the order of <see cref="Audio.VoiceMode"/>.</summary>
+    public static readonly string[] VoiceModes = ["こえ: もんだいで よむ (V)", "こえ: あたったら よむ (V)", "こえ: なし (V)"];
+
+    public static readonly UiRect VoiceModeBox = new(110, 140, 500, 80);
+
+    public const float VoiceModeFontSize = 36;
 
     public static readonly string[] Countdown = ["0", "1", "2", "3", "4", "5"];
 
@@ -32,8 +39,14 @@ internal static class HostTexts
         }
 
         yield return new LayoutKey(Close, CloseFontSize, closeBox.Width, closeBox.Height, TextAlignment.Center);
+        foreach (string mode in VoiceModes)
+        {
+            yield return VoiceModeKey(mode);
+        }
+
         yield return new LayoutKey(Paused, PausedFontSize, PausedTitleBox.Width, PausedTitleBox.Height, TextAlignment.Center);
         yield return new LayoutKey(PausedHint, PausedHintFontSize, PausedHintBox.Width, PausedHintBox.Height, TextAlignment.Center);
     }
 
+    public static LayoutKey VoiceModeKey(string text) => new(text, VoiceModeFontSize, VoiceModeBox.Width, VoiceModeBox.Height, TextAlignment.Center);
 }

@@ -4,12 +4,14 @@ namespace TangoQuest.Engine.Scenes;
 
 /// <summary>
 /// One line of a scene file's cue table: an event of a kind, on elements of a name (any depth,
-/// templates' copies included) and, for sprite events, with a given sprite, raises the cue.
+/// templates' copies included) or on the copies of a template, and, for sprite events, with a
+/// given sprite, raises the cue.
 /// </summary>
-internal sealed record CueRule(string Cue, SceneEventKind Kind, string? ElementName, Sprite? Sprite)
+internal sealed record CueRule(string Cue, SceneEventKind Kind, string? ElementName, string? TemplateName, Sprite? Sprite)
 {
     public bool Matches(UiElement element, SceneEventKind kind, Sprite? sprite) =>
         kind == Kind
         && (ElementName is null || string.Equals(element.Name, ElementName, System.StringComparison.Ordinal))
+        && (TemplateName is null || string.Equals(element.TemplateName, TemplateName, System.StringComparison.Ordinal))
         && (Sprite is null || ReferenceEquals(sprite, Sprite));
 }

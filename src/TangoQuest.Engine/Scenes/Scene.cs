@@ -80,10 +80,18 @@ public sealed class Scene : ISceneEventSink
         {
             if (rule.Matches(element, kind, sprite))
             {
-                System.RaiseCue(new SceneCue(rule.Cue, element, element is TextElement text ? text.Text : null));
+                System.RaiseCue(new SceneCue(rule.Cue, element, TextOf(element, kind)));
             }
         }
     }
+
+    /// <summary>A text event carries the text set; a pressed button carries its first shown text (a list row's word).</summary>
+    private static string? TextOf(UiElement element, SceneEventKind kind) => kind switch
+    {
+        SceneEventKind.TextSet => ((TextElement)element).Text,
+        SceneEventKind.Pressed => element.FindFirstVisibleText()?.Text,
+        _ => null,
+    };
 
     internal void RecordStarted() => ((ISceneEventSink)this).Record(Root, SceneEventKind.Started, null);
 

@@ -18,6 +18,6 @@ public enum SceneEventKind
     /// <summary>A button's handler was called, by a tap or its key.</summary>
     Pressed,
 
-    /// <summary>The scene started: its objects' start hooks have run.</summary>
+    /// <summary>The scene started: it has replaced the one before, and its objects' start hooks come next.</summary>
     Started,
 }

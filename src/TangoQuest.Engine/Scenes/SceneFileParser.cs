@@ -543,7 +543,7 @@ internal static class SceneFileParser
             {
                 string where = $"cues[{index.ToString(CultureInfo.InvariantCulture)}]";
                 index++;
-                RejectUnknown(json, new HashSet<string>(StringComparer.Ordinal) { "cue", "when", "element", "sprite", "comment" }, where, null);
+                RejectUnknown(json, new HashSet<string>(StringComparer.Ordinal) { "cue", "when", "element", "template", "sprite", "comment" }, where, null);
                 string cue = RequireString(json, "cue", _path, where, "cue");
                 SceneEventKind kind = RequireString(json, "when", _path, where, "when") switch
                 {
@@ -557,10 +557,24 @@ internal static class SceneFileParser
                 };
 
                 string? elementName = json.TryGetProperty("element", out JsonElement elementJson) ? AsString(elementJson, _path, where, "element") : null;
-                Sprite? sprite = json.TryGetProperty("sprite", out JsonElement spriteJson) ? SpriteNamed(AsString(spriteJson, _path, where, "sprite"), where, "sprite") : null;
-                if (kind == SceneEventKind.Started ? elementName is not null : elementName is null)
+                string? templateName = json.TryGetProperty("template", out JsonElement templateJson) ? AsString(templateJson, _path, where, "template") : null;
+                UiElement? templateRoot = templateName is null ? null : definition.Templates.Find(t => t.Name == templateName).Prototype
+                    ?? throw Fail(where, "template", $"no template named \"{templateName}\"");
+                if (elementName is not null && templateName is not null)
                 {
-                    throw Fail(where, "element", kind == SceneEventKind.Started ? "a scene start has no element" : "the event needs the name of its element");
+                    throw Fail(where, "template", "a cue names an element or a template, not both");
+                }
+
+                Sprite? sprite = json.TryGetProperty("sprite", out JsonElement spriteJson) ? SpriteNamed(AsString(spriteJson, _path, where, "sprite"), where, "sprite") : null;
+                bool named = elementName is not null || templateName is not null;
+                if (kind == SceneEventKind.Started ? named : !named)
+                {
+                    throw Fail(where, "element", kind == SceneEventKind.Started ? "a scene start has no element" : "the event needs the name of its element or template");
+                }
+
+                if (templateRoot is not null && !CanRaise(templateRoot, kind))
+                {
+                    throw Fail(where, "template", $"template \"{templateName}\" cannot raise this event");
                 }
 
                 if (sprite is not null && kind != SceneEventKind.SpriteSet)
@@ -573,7 +587,7 @@ internal static class SceneFileParser
                     throw Fail(where, "element", $"no element named \"{elementName}\" that can raise this event");
                 }
 
-                definition.Cues.Add(new CueRule(cue, kind, elementName, sprite));
+                definition.Cues.Add(new CueRule(cue, kind, elementName, templateName, sprite));
             }
         }
 

@@ -130,6 +130,8 @@ public sealed class SceneSystem
 
         Current = next;
         next.IsLoaded = true;
+        // Before the start hooks, so what they do comes after the start among the frame's cues.
+        next.RecordStarted();
         foreach (SceneObject sceneObject in next.Objects)
         {
             if (!next.IsLoaded || HasPendingLoad)
@@ -138,11 +140,6 @@ public sealed class SceneSystem
             }
 
             Invoke(sceneObject, "Start", static o => o.Start());
-        }
-
-        if (next.IsLoaded && !HasPendingLoad)
-        {
-            next.RecordStarted();
         }
 
         return next;

@@ -47,6 +47,9 @@ public class UiElement
 
     public UiElement? Parent { get; private set; }
 
+    /// <summary>For the root of a template's copy, the template's name: it outlives a rename of the copy.</summary>
+    public string? TemplateName { get; private set; }
+
     public IReadOnlyList<UiElement> Children => _children;
 
     public bool IsDestroyed { get; private set; }
@@ -146,6 +149,7 @@ public class UiElement
     {
         ArgumentNullException.ThrowIfNull(template);
         UiElement copy = template.Prototype.CloneTree();
+        copy.TemplateName = template.Name;
         AddChild(copy);
         return copy;
     }

@@ -6,7 +6,7 @@ namespace TangoQuest.Desktop.Tests.Hosting;
 public sealed class RedrawPolicyTests
 {
     private static readonly object TitleScene = new();
-    private static readonly ScreenLook Still = new(TitleScene, 7, true, false, 0, false, null, null, false, 540, 960, 1);
+    private static readonly ScreenLook Still = new(TitleScene, 7, true, false, 0, false, null, null, false, null, 540, 960, 1);
 
     public static TheoryData<string, double, bool, bool> Frames => new()
     {

@@ -10,9 +10,10 @@ namespace TangoQuest.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Every button label against the face it sits on: the button's sprite under the label's box (or
-/// the solid fill of a panel between them), as the scene files place it. A label passes when it
-/// stands at 4.5:1 or better against all but the brightest (or darkest) twentieth of that face,
-/// so a gloss or a sparkle a glyph may cross counts, a single shine dot does not.
+/// the solid fill of a panel between them), as the scene files place it; where the sprite is not
+/// opaque, over the screen's background. A label passes when it stands at 4.5:1 or better against
+/// all but the brightest (or darkest) twentieth of that face, so a gloss or a sparkle a glyph may
+/// cross counts, a single shine dot does not. Rows of a list count while they are in view.
 /// </summary>
 [Collection(SharedGameState.Name)]
 public sealed class LabelContrastTests
@@ -28,11 +29,19 @@ public sealed class LabelContrastTests
         foreach (string sceneName in game.Scenes.List.SceneNames)
         {
             Scene scene = game.Scenes.LoadNow(sceneName);
+            var background = (ImageElement)scene.Root.Children[0];
+            Assert.Equal((0f, 0f, VirtualScreen.Width, VirtualScreen.Height), (background.LocalX, background.LocalY, background.Width, background.Height));
             foreach ((ButtonElement button, TextElement label) in Labels(scene.Root))
             {
+                UiRect bounds = UiLayout.BoundsOf(button);
+                if (bounds.Bottom > VirtualScreen.Height)
+                {
+                    continue;
+                }
+
                 foreach (int set in (int[])[1, 2])
                 {
-                    double contrast = ContrastAgainstFace(button, label, set);
+                    double contrast = ContrastAgainstFace(button, bounds, label, background.Sprite!.Name, set);
                     string row = $"{sceneName} {button.Name}/{label.Name} \"{label.Text}\" {set}x: {contrast:F2}:1";
                     rows.Add(row);
                     if (contrast < Required)
@@ -96,7 +105,7 @@ public sealed class LabelContrastTests
         }
     }
 
-    private static double ContrastAgainstFace(ButtonElement button, TextElement label, int set)
+    private static double ContrastAgainstFace(ButtonElement button, UiRect bounds, TextElement label, string background, int set)
     {
         double text = Luminance(label.Color.R, label.Color.G, label.Color.B);
         for (UiElement? between = label.Parent; between is not null && !ReferenceEquals(between, button); between = between.Parent)
@@ -109,6 +118,7 @@ public sealed class LabelContrastTests
 
         Assert.NotNull(button.Sprite);
         ImageResult face = Sprite(button.Sprite.Name, set);
+        ImageResult behind = Sprite(background, set);
         float x = 0;
         float y = 0;
         for (UiElement? node = label; node is not null && !ReferenceEquals(node, button); node = node.Parent)
@@ -125,15 +135,13 @@ public sealed class LabelContrastTests
             for (int px = (int)(x * across); px < (int)((x + label.Width) * across); px++)
             {
                 int at = ((py * face.Width) + px) * 4;
-                // Only the opaque face: a label box reaching into the soft edge says nothing of the face.
-                if (face.Data[at + 3] == 255)
-                {
-                    ratios.Add(Ratio(text, Luminance(face.Data[at], face.Data[at + 1], face.Data[at + 2])));
-                }
+                int under = (((int)((bounds.Y * set) + (py * set / down)) * behind.Width) + (int)((bounds.X * set) + (px * set / across))) * 4;
+                int alpha = face.Data[at + 3];
+                byte Over(int channel) => (byte)(((face.Data[at + channel] * alpha) + (behind.Data[under + channel] * (255 - alpha)) + 127) / 255);
+                ratios.Add(Ratio(text, Luminance(Over(0), Over(1), Over(2))));
             }
         }
 
-        Assert.True(ratios.Count > 0, $"{button.Name}/{label.Name} lies on no opaque part of {button.Sprite.Name}");
         ratios.Sort();
         return ratios[ratios.Count / 20];
     }

@@ -24,6 +24,7 @@ public sealed class SceneCueTests
             { "cue": "banner_up", "when": "shown", "element": "banner" },
             { "cue": "banner_down", "when": "hidden", "element": "banner" },
             { "cue": "say", "when": "text", "element": "word" },
+            { "cue": "row_shown", "when": "shown", "template": "row" },
             { "cue": "hello", "when": "started" }
           ] }
         """;
@@ -62,10 +63,12 @@ public sealed class SceneCueTests
             p.Picture!.Sprite = null; // no sprite named by a cue: nothing
             UiElement row = p.Panel!.Instantiate(p.Row!);
             ((TextElement)row).Text = "apple";
+            row.Name = "0"; // a renamed copy is still the template's
+            row.Show();
             p.OnTick = null;
         };
         game.Frame();
-        Assert.Equal(["banner_up", "banner_down", "say"], Names(game));
+        Assert.Equal(["banner_up", "banner_down", "say", "row_shown"], Names(game));
         Assert.Equal("apple", game.Runtime.Cues[2].Text);
     }
 

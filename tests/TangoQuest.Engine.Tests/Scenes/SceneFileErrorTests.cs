@@ -44,6 +44,7 @@ public sealed class SceneFileErrorTests
         { "cue with an unknown sprite", Cues("""{ "cue": "x", "when": "sprite", "element": "picture", "sprite": "nope" }"""), "cues[0]", "sprite" },
         { "sprite named on a show cue", Cues("""{ "cue": "x", "when": "shown", "element": "picture", "sprite": "dot" }"""), "cues[0]", "sprite" },
         { "scene-start cue naming an element", Cues("""{ "cue": "x", "when": "started", "element": "label" }"""), "cues[0]", "element" },
+        { "cue on a missing template", Cues("""{ "cue": "x", "when": "pressed", "template": "nope" }"""), "cues[0]", "template" },
         { "cue with an unknown property", Cues("""{ "cue": "x", "when": "started", "sound": "beep" }"""), "cues[0]", "sound" },
         { "unknown second shortcut", Scene(Elements + """, { "type": "button", "name": "b", "shortcut": "primary", "secondShortcut": "escape" }""", Object("")), "b", "secondShortcut" },
         { "second shortcut without a first", Scene(Elements + """, { "type": "button", "name": "b", "secondShortcut": "back" }""", Object("")), "b", "secondShortcut" },

@@ -25,11 +25,33 @@ public sealed class CueTests
 
         game.CueJournal.Clear();
         game.Press(game.CorrectKey());
-        Assert.Equal(["correct"], game.CueJournal);
+        Assert.Equal(["correct", "question"], game.CueJournal);
 
         game.CueJournal.Clear();
         game.Frames(30);
         Assert.Empty(game.CueJournal);
+    }
+
+    [Fact]
+    public void Each_question_carries_its_word_to_the_voice_and_the_speaker_control_asks_for_it_again()
+    {
+        var game = new GameHarness(random: new ScriptedRandom()).Launch();
+        game.Seconds(1);
+        game.Tap("listContent/0");
+        Assert.Equal(["word"], game.CueJournal);
+        Assert.Equal("one", game.Runtime.Cues[0].Text);
+
+        game.Tap("btn_start");
+        game.Frame();
+        game.Frames(3);
+        game.CloseInterstitialIfShown();
+        game.Frame();
+        Assert.Equal(AppInfo.LIST_QUESTION[game.Main.list_Question[AppInfo.i_QuestionIdx], 0], game.Scene.FindElement<Engine.Ui.TextElement>("txt_question").Text);
+        Assert.Contains("question", game.CueJournal);
+
+        game.CueJournal.Clear();
+        game.Tap("btn_speaker");
+        Assert.Equal(["replay"], game.CueJournal);
     }
 
     [Fact]
@@ -39,7 +61,7 @@ public sealed class CueTests
         game.ClearStage();
 
         Assert.Equal(15, game.CueJournal.Count(cue => cue == "correct"));
-        Assert.Equal(["correct", "stage_clear"], game.CueJournal.TakeLast(2));
+        Assert.Equal(["correct", "stage_clear"], game.CueJournal.Where(cue => cue != "question").TakeLast(2));
         Assert.Equal(1, game.CueJournal.Count(cue => cue == "stage_clear"));
     }
 
