@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using TangoQuest.Desktop.Text;
+using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Rendering;
@@ -10,6 +11,11 @@ internal static class HostTexts
     public const string Paused = "ていし ちゅう";
     public const string PausedHint = "P キーで さいかい";
     public const string Close = "×";
+
+    /// <summary>"Advert": on every advert, whatever its creative shows.</summary>
+    public const string AdLabel = "こうこく";
+    public const float AdLabelBannerFontSize = 24;
+    public const float AdLabelInterstitialFontSize = 38;
 
     /// <summary>The voice modes as shown for a moment after V changes them, in the order of <see cref="Audio.VoiceMode"/>.</summary>
     public static readonly string[] VoiceModes = ["こえ: もんだいで よむ (V)", "こえ: あたったら よむ (V)", "こえ: なし (V)"];
@@ -39,6 +45,8 @@ internal static class HostTexts
         }
 
         yield return new LayoutKey(Close, CloseFontSize, closeBox.Width, closeBox.Height, TextAlignment.Center);
+        yield return new LayoutKey(AdLabel, AdLabelBannerFontSize, BannerSurface.LabelWidth, BannerSurface.LabelHeight, TextAlignment.Center);
+        yield return new LayoutKey(AdLabel, AdLabelInterstitialFontSize, InterstitialSurface.LabelWidth, InterstitialSurface.LabelHeight, TextAlignment.Center);
         foreach (string mode in VoiceModes)
         {
             yield return VoiceModeKey(mode);
