@@ -48,6 +48,7 @@ internal static class Program
         Panels.WriteAll(sprites);
         Pictures.WriteAll(sprites, text);
         AdCreatives.WriteAll(sprites, text);
+        ReadmePictures.WriteAll(sprites, text);
 
         if (iconRoot is not null)
         {
