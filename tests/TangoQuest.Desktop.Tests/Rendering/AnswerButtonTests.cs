@@ -80,6 +80,25 @@ public sealed class AnswerButtonTests : IDisposable
         Assert.All(drawn, line => Assert.Equal(smallest, line.Rect.Height));
     }
 
+    [Fact]
+    public void Drawing_a_question_whose_answers_share_a_size_allocates_nothing()
+    {
+        string[] answers = ["ねこ", "1ども\uFF5Eない、ぜったいない！", "いぬ"];
+        for (int i = 0; i < 3; i++)
+        {
+            _quiz.FindElement<ButtonElement>($"btn_{i + 1}").FindFirstVisibleText()!.Text = answers[i];
+        }
+
+        var renderer = new TreeRenderer(_text.Cache, new ButtonStates());
+        var surface = new NullSurface();
+        renderer.Draw(_quiz.Root, VirtualScreen.Bounds, surface);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Draw(_quiz.Root, VirtualScreen.Bounds, surface);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public void Dispose() => _text.Dispose();
 
     private static string ButtonNumber(string name) => name[^1..];
