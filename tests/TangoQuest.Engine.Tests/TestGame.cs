@@ -31,7 +31,7 @@ internal sealed class TestGame
 
     public Scene Scene => Runtime.CurrentScene;
 
-    public static SceneObjectCatalog CreateCatalog() => new SceneObjectCatalog().Register<Probe>(nameof(Probe));
+    public static SceneObjectCatalog CreateCatalog() => new SceneObjectCatalog().Register<Probe>(nameof(Probe)).Register<NeedyProbe>(nameof(NeedyProbe));
 
     public static TestGame Started()
     {

@@ -29,7 +29,7 @@ internal static class Program
     /// </summary>
     internal static int WriteAll(string fontPath, string assets, string? iconRoot = null)
     {
-        if (Monsters.Count != StageTable.StageCount)
+        if (Monsters.Count != StageTable.Quotas.Length)
         {
             Console.Error.WriteLine($"error: the game has {StageTable.StageCount} stages but {Monsters.Count} monsters are drawn; each stage needs its own (tools/AssetGenerator/Monsters.cs)");
             return 1;

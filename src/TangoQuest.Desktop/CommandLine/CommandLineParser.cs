@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using TangoQuest.Engine.Ads.Network;
@@ -15,6 +16,7 @@ internal static class CommandLineParser
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new LaunchOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -27,12 +29,20 @@ internal static class CommandLineParser
                 inlineValue = arg[(equals + 1)..];
             }
 
+            // Given twice, one of the two would be dropped without a word; which one the player meant is theirs to say.
+            if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
+            {
+                throw new CommandLineException($"{EchoText.Of(name)} is given twice; give it once");
+            }
+
             switch (name)
             {
                 case "--help" or "-h":
+                    NoValue(name, inlineValue);
                     options = options with { ShowHelp = true };
                     break;
                 case "--run-in-background":
+                    NoValue(name, inlineValue);
                     options = options with { RunInBackground = true };
                     break;
                 case "--seed":
@@ -44,7 +54,7 @@ internal static class CommandLineParser
                     {
                         AdMode = AdNetworkModeParser.TryParse(mode, out AdNetworkMode parsed)
                             ? parsed
-                            : throw new CommandLineException($"--ads: unknown mode \"{mode}\" (valid: {string.Join(", ", AdNetworkModeParser.ValidNames)})"),
+                            : throw new CommandLineException($"--ads: unknown mode \"{EchoText.Of(mode)}\" (valid: {string.Join(", ", AdNetworkModeParser.ValidNames)})"),
                     };
                     break;
                 case "--size":
@@ -68,12 +78,21 @@ internal static class CommandLineParser
                     break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
-                        ? $"unknown option \"{arg}\" (see --help)"
-                        : $"unexpected argument \"{arg}\" (see --help)");
+                        ? $"unknown option \"{EchoText.Of(name)}\" (see --help)"
+                        : $"unexpected argument \"{EchoText.Of(arg)}\" (see --help)");
             }
         }
 
         return options;
+    }
+
+    /// <summary>A switch is on by being given; "--run-in-background=no" would otherwise turn it on.</summary>
+    private static void NoValue(string name, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            throw new CommandLineException($"{name} takes no value (found \"{EchoText.Of(inlineValue)}\"); give {name} alone to turn it on");
+        }
     }
 
     private static string Value(string[] args, ref int i, string name, string? inlineValue, string what)
@@ -97,7 +116,7 @@ internal static class CommandLineParser
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < min)
         {
             string range = min == int.MinValue ? "a whole number" : $"a whole number of at least {min}";
-            throw new CommandLineException($"{name}: \"{text}\" is not {range}");
+            throw new CommandLineException($"{name}: \"{EchoText.Of(text)}\" is not {range}");
         }
 
         return value;
@@ -127,6 +146,6 @@ internal static class CommandLineParser
             return (width, height);
         }
 
-        throw new CommandLineException($"--size: \"{text}\" is not WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide} (e.g. 540x960)");
+        throw new CommandLineException($"--size: \"{EchoText.Of(text)}\" is not WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide} (e.g. 540x960)");
     }
 }

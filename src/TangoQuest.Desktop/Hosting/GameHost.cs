@@ -20,7 +20,7 @@ internal static class GameHost
         BenchLog? bench = options.BenchLogFile is string benchLog ? new BenchLog(benchLog) : null;
         bench?.Checkpoint("main");
         // The files are checked and the game set up on a worker while the window opens.
-        Task<GameSession> starting = Task.Run(() => GameSession.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console, bench));
+        Task<GameSession> starting = Task.Run(() => GameSession.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console, bench, errors));
         try
         {
             using TangoQuestGame game = OpenWindow(starting, options, bench);

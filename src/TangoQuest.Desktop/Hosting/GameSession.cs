@@ -11,6 +11,7 @@ using TangoQuest.Desktop.Storage;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
+using TangoQuest.Engine.Files;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 
@@ -78,13 +79,13 @@ internal sealed class GameSession : IDisposable
     /// <summary>The spoken clips, each file found.</summary>
     public VoiceManifest Voice { get; }
 
-    /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring.</summary>
+    /// <summary>Checks and sets up everything; start-up checkpoints go to <c>bench</c> when measuring, and a log file that stops taking lines is said once on <c>errors</c>.</summary>
     /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written.</exception>
-    public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench = null)
+    public static GameSession Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench = null, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(paths);
-        HostLogSink log = OpenLog(options.LogFile, console);
+        HostLogSink log = OpenLog(options.LogFile, console, errors ?? TextWriter.Null);
         try
         {
             var application = new HostApplicationControl(options.RunInBackground);
@@ -119,7 +120,9 @@ internal sealed class GameSession : IDisposable
             }
 
             CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
-            var text = new TextSystem(fonts, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds), scale);
+            List<LayoutKey> plan = WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds);
+            fonts.CheckDraws(plan);
+            var text = new TextSystem(fonts, plan, scale);
             text.StartLayout();
             bench?.Checkpoint("scenes-checked");
 
@@ -142,15 +145,15 @@ internal sealed class GameSession : IDisposable
         Log.Dispose();
     }
 
-    private static HostLogSink OpenLog(string? file, TextWriter console)
+    private static HostLogSink OpenLog(string? file, TextWriter console, TextWriter errors)
     {
         try
         {
-            return new HostLogSink(console, file);
+            return new HostLogSink(console, errors, file);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"Cannot write the log file \"{file}\": {failure.Message}");
+            throw new StartupException($"Cannot write the log file \"{EchoText.Of(file!)}\": {failure.Message.ReplaceLineEndings(" ")}");
         }
     }
 
@@ -198,6 +201,10 @@ internal sealed class GameSession : IDisposable
             try
             {
                 sounds[name] = WaveFile.Load(path);
+            }
+            catch (UnfitFileException failure)
+            {
+                throw new StartupException($"Sound file \"{path}\" {failure.Message}");
             }
             catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
             {

@@ -9,6 +9,12 @@ internal sealed class AssetPaths
     public const string FontFileName = "TangoQuestRounded.ttf";
     public const string ReadingFontFileName = "TangoQuestReading.ttf";
 
+    // The most each kind may be, well above the shipped files (a 36 KB font subset, sprites under 1 MB, sounds under 100 KB):
+    // a full Japanese font, a 2x picture stored uncompressed, three minutes of CD-quality sound.
+    public const long MaxFontBytes = 16 << 20;
+    public const long MaxSpriteBytes = 16 << 20;
+    public const long MaxSoundBytes = 32 << 20;
+
     public AssetPaths(string root)
     {
         Root = root;

@@ -7,6 +7,7 @@ using System.IO.Hashing;
 using System.Text;
 using System.Threading.Tasks;
 using StbImageSharp;
+using TangoQuest.Engine.Files;
 
 namespace TangoQuest.Desktop.Loading;
 
@@ -47,7 +48,13 @@ internal static class SpriteFileCheck
         {
             try
             {
+                // A pipe, a device or a huge file is refused before the PNG reader opens it.
+                CappedFile.Check(files[i], AssetPaths.MaxSpriteBytes);
                 sizes[i] = Check(files[i]);
+            }
+            catch (UnfitFileException failure)
+            {
+                problems[i] = $"Sprite file \"{files[i]}\" {failure.Message}";
             }
             catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
             {

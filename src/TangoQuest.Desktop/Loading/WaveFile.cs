@@ -1,6 +1,7 @@
 using System;
 using System.Buffers.Binary;
 using System.IO;
+using TangoQuest.Engine.Files;
 
 namespace TangoQuest.Desktop.Loading;
 
@@ -25,8 +26,9 @@ internal sealed class WaveFile
     public static string? Problem(ReadOnlySpan<byte> wave) => Read(wave, out _);
 
     /// <exception cref="InvalidDataException">The file is not a 16-bit PCM WAV.</exception>
+    /// <exception cref="UnfitFileException">The file is not a plain file, or is larger than a sound may be.</exception>
     public static WaveFile Load(string path) =>
-        Read(File.ReadAllBytes(path), out WaveFile? file) is string problem ? throw new InvalidDataException(problem) : file!;
+        Read(CappedFile.ReadAllBytes(path, AssetPaths.MaxSoundBytes), out WaveFile? file) is string problem ? throw new InvalidDataException(problem) : file!;
 
     private static string? Read(ReadOnlySpan<byte> wave, out WaveFile? file)
     {

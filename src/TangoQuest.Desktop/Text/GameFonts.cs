@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Ui;
 
@@ -22,6 +23,22 @@ internal sealed class GameFonts
     {
         ArgumentNullException.ThrowIfNull(paths);
         return new GameFonts(FontFace.Load(paths.Font), FontFace.Load(paths.ReadingFont));
+    }
+
+    /// <summary>Proves each face draws every character the plan shows in it.</summary>
+    /// <exception cref="StartupException">A character has no glyph, or an empty one, in the face it is shown in.</exception>
+    public void CheckDraws(IReadOnlyList<LayoutKey> plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var rounded = new List<LayoutKey>();
+        var reading = new List<LayoutKey>();
+        foreach (LayoutKey key in plan)
+        {
+            (key.Font == TextFont.Reading ? reading : rounded).Add(key);
+        }
+
+        Rounded.CheckDraws(rounded);
+        Reading.CheckDraws(reading);
     }
 
     public FontFace Of(TextFont font) => font switch

@@ -1,10 +1,12 @@
 using System;
 using System.Collections.Generic;
+using System.ComponentModel.DataAnnotations;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Reflection;
 using System.Text.Json;
+using TangoQuest.Engine.Files;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Engine.Scenes;
@@ -15,6 +17,14 @@ namespace TangoQuest.Engine.Scenes;
 /// </summary>
 internal static class SceneFileParser
 {
+    // Limits far above what a screen can use, so a file that passes still opens fast and draws at a usual frame rate.
+    public const int MaxElements = 2000;
+    public const int MaxTextLength = 2000;
+    public const int MaxTextTotal = 20_000;
+    public const int MaxEntries = 500;
+    public const float MaxExtent = 4 * VirtualScreen.Height;
+    public const float MaxFontSize = VirtualScreen.Width / 2;
+
     public static readonly JsonDocumentOptions JsonOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -46,9 +56,13 @@ internal static class SceneFileParser
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = CappedFile.ReadAllText(path, SceneList.MaxFileBytes);
         }
-        catch (IOException failure)
+        catch (UnfitFileException failure)
+        {
+            throw new SceneFileException(path, null, null, failure.Message);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             throw new SceneFileException(path, null, null, $"cannot be read ({SceneList.OneLine(failure.Message)})");
         }
@@ -101,10 +115,13 @@ internal static class SceneFileParser
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => $"\"{value.GetString()}\"",
-        JsonValueKind.Number => value.GetRawText(),
+        JsonValueKind.String => $"\"{Shorten(value.GetString()!)}\"",
+        JsonValueKind.Number => Shorten(value.GetRawText()),
         _ => value.ValueKind.ToString().ToLowerInvariant(),
     };
+
+    /// <summary>A value from the file as a message may quote it: on one line and at most a few dozen characters.</summary>
+    internal static string Shorten(string text) => SceneList.OneLine(text.Length > 60 ? text[..60] + "…" : text);
 
     private sealed class Reader
     {
@@ -113,6 +130,8 @@ internal static class SceneFileParser
         private readonly SceneObjectCatalog _catalog;
         private readonly List<(string Path, UiElement Element, JsonElement Json)> _treeElements = new();
         private readonly List<(int TemplateIndex, int ElementIndex, string ElementPath, JsonElement OnClick)> _clicks = new();
+        private int _elementCount;
+        private int _textTotal;
 
         public Reader(string path, SceneList list, SceneObjectCatalog catalog)
         {
@@ -194,6 +213,11 @@ internal static class SceneFileParser
                 throw Fail(elementPath, "name", "every element needs a name");
             }
 
+            if (++_elementCount > MaxElements)
+            {
+                throw Fail("scene", "elements", $"more than {MaxElements} elements in one scene file");
+            }
+
             string kind = RequireString(json, "type", _path, elementPath, "type");
             if (!KindProperties.TryGetValue(kind, out HashSet<string>? extra))
             {
@@ -218,13 +242,13 @@ internal static class SceneFileParser
                 _ => throw new UnreachableException($"element type \"{kind}\" passed the check of known types"),
             };
 
-            element.SetLocalPosition(Number(json, "x", elementPath, 0), Number(json, "y", elementPath, 0));
-            element.Width = Number(json, "w", elementPath, 0);
-            element.Height = Number(json, "h", elementPath, 0);
+            element.SetLocalPosition(Number(json, "x", elementPath, 0, -MaxExtent), Number(json, "y", elementPath, 0, -MaxExtent));
+            element.Width = Number(json, "w", elementPath, 0, 0);
+            element.Height = Number(json, "h", elementPath, 0, 0);
             element.SetVisible(Bool(json, "visible", elementPath, true));
             element.Fill = Color(json, "fill", elementPath, UiColor.Transparent);
-            element.CornerRadius = Number(json, "radius", elementPath, 0);
-            element.Spacing = Number(json, "spacing", elementPath, 0);
+            element.CornerRadius = Number(json, "radius", elementPath, 0, 0);
+            element.Spacing = Number(json, "spacing", elementPath, 0, -MaxExtent);
             element.BlocksTaps = Bool(json, "modal", elementPath, false);
             if (json.TryGetProperty("layout", out JsonElement layout))
             {
@@ -262,10 +286,8 @@ internal static class SceneFileParser
 
         private TextElement ReadText(JsonElement json, string name, string path) => new(name)
         {
-            Text = json.TryGetProperty("text", out JsonElement text) && text.ValueKind == JsonValueKind.String
-                ? text.GetString()!
-                : json.TryGetProperty("text", out _) ? throw Fail(path, "text", "expected a string") : string.Empty,
-            FontSize = Number(json, "fontSize", path, 32),
+            Text = TextOf(json, path),
+            FontSize = Number(json, "fontSize", path, 32, 1, MaxFontSize),
             Color = Color(json, "color", path, UiColor.Black),
             Alignment = json.TryGetProperty("align", out JsonElement align)
                 ? AsString(align, _path, path, "align") switch
@@ -286,6 +308,24 @@ internal static class SceneFileParser
                 : TextFont.Rounded,
             SizeGroup = json.TryGetProperty("sizeGroup", out JsonElement group) ? AsString(group, _path, path, "sizeGroup") : null,
         };
+
+        private string TextOf(JsonElement json, string path)
+        {
+            if (!json.TryGetProperty("text", out JsonElement text))
+            {
+                return string.Empty;
+            }
+
+            string value = text.ValueKind == JsonValueKind.String ? text.GetString()! : throw Fail(path, "text", "expected a string");
+            if (value.Length > MaxTextLength)
+            {
+                throw Fail(path, "text", $"longer than {MaxTextLength} characters");
+            }
+
+            // Every text is laid out before the first frame, so the file's texts together are bounded too.
+            _textTotal += value.Length;
+            return _textTotal <= MaxTextTotal ? value : throw Fail(path, "text", $"the file's texts add up to more than {MaxTextTotal} characters");
+        }
 
         private ImageElement ReadImage(JsonElement json, string name, string path) => new(name)
         {
@@ -350,6 +390,11 @@ internal static class SceneFileParser
             var names = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (JsonElement json in objectsJson)
             {
+                if (definition.Objects.Count == MaxEntries)
+                {
+                    throw Fail("scene", "objects", $"more than {MaxEntries} objects");
+                }
+
                 string name = RequireString(json, "name", _path, "objects", "name");
                 string typeName = RequireString(json, "type", _path, name, "type");
                 if (!_catalog.TryGet(typeName, out Type type, out Func<SceneObject> create))
@@ -370,19 +415,53 @@ internal static class SceneFileParser
             {
                 SceneDefinition.ObjectDefinition target = definition.Objects[i++];
                 RejectUnknown(json, new HashSet<string>(StringComparer.Ordinal) { "name", "type", "fields", "comment" }, target.Name, null);
-                if (!json.TryGetProperty("fields", out JsonElement fields))
+                if (json.TryGetProperty("fields", out JsonElement fields))
                 {
-                    continue;
+                    if (fields.ValueKind != JsonValueKind.Object)
+                    {
+                        throw Fail(target.Name, "fields", "expected an object of field names and references");
+                    }
+
+                    foreach (JsonProperty field in fields.EnumerateObject())
+                    {
+                        target.Fields.Add(BindField(target, field, names, definition));
+                    }
                 }
 
-                if (fields.ValueKind != JsonValueKind.Object)
-                {
-                    throw Fail(target.Name, "fields", "expected an object of field names and references");
-                }
+                CheckNeeds(target);
+            }
+        }
 
-                foreach (JsonProperty field in fields.EnumerateObject())
+        /// <summary>
+        /// What the object's type declares it needs: every <see cref="RequiredAttribute"/> field
+        /// set, and every sprite array within its <see cref="LengthAttribute"/>. A controller can then
+        /// use its fields without checking them, and a file that leaves one out never opens.
+        /// </summary>
+        private void CheckNeeds(SceneDefinition.ObjectDefinition target)
+        {
+            for (Type? current = target.Type; current is not null && current != typeof(SceneObject); current = current.BaseType)
+            {
+                foreach (FieldInfo info in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    target.Fields.Add(BindField(target, field, names, definition));
+                    SceneDefinition.FieldBinding? binding = target.Fields.Find(f => f.Field == info);
+                    if (binding is null)
+                    {
+                        if (info.IsDefined(typeof(RequiredAttribute), inherit: false))
+                        {
+                            throw Fail(target.Name, info.Name, $"{target.Type.Name} needs this field, and the file does not set it");
+                        }
+
+                        continue;
+                    }
+
+                    if (info.GetCustomAttribute<LengthAttribute>() is LengthAttribute length && binding.Sprites is Sprite[] sprites
+                        && (sprites.Length < length.MinimumLength || sprites.Length > length.MaximumLength))
+                    {
+                        string wanted = length.MinimumLength == length.MaximumLength
+                            ? length.MinimumLength.ToString(CultureInfo.InvariantCulture)
+                            : $"{length.MinimumLength.ToString(CultureInfo.InvariantCulture)} to {length.MaximumLength.ToString(CultureInfo.InvariantCulture)}";
+                        throw Fail(target.Name, info.Name, $"{target.Type.Name} needs {wanted} sprites here, the file gives {sprites.Length.ToString(CultureInfo.InvariantCulture)}");
+                    }
                 }
             }
         }
@@ -402,6 +481,11 @@ internal static class SceneFileParser
                 if (field.Value.ValueKind != JsonValueKind.Array)
                 {
                     throw Fail(target.Name, field.Name, "expected an array of sprite names");
+                }
+
+                if (field.Value.GetArrayLength() > MaxEntries)
+                {
+                    throw Fail(target.Name, field.Name, $"more than {MaxEntries} sprites");
                 }
 
                 var sprites = new Sprite[field.Value.GetArrayLength()];
@@ -541,6 +625,11 @@ internal static class SceneFileParser
             int index = 0;
             foreach (JsonElement json in RequireArray(root, "cues", _path, "scene"))
             {
+                if (index == MaxEntries)
+                {
+                    throw Fail("scene", "cues", $"more than {MaxEntries} cues");
+                }
+
                 string where = $"cues[{index.ToString(CultureInfo.InvariantCulture)}]";
                 index++;
                 RejectUnknown(json, new HashSet<string>(StringComparer.Ordinal) { "cue", "when", "element", "template", "sprite", "comment" }, where, null);
@@ -624,16 +713,21 @@ internal static class SceneFileParser
             : type == typeof(UiElement) ? "panel"
             : throw new UnreachableException($"{type.Name} is no element type of a scene file");
 
-        private float Number(JsonElement json, string property, string path, float fallback)
+        private float Number(JsonElement json, string property, string path, float fallback, float min, float max = MaxExtent)
         {
             if (!json.TryGetProperty(property, out JsonElement value))
             {
                 return fallback;
             }
 
-            return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number)
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || !float.IsFinite(number))
+            {
+                throw Fail(path, property, $"expected a number, found {Describe(value)}");
+            }
+
+            return number >= min && number <= max
                 ? number
-                : throw Fail(path, property, $"expected a number, found {Describe(value)}");
+                : throw Fail(path, property, $"{value.GetRawText()} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
         }
 
         private bool Bool(JsonElement json, string property, string path, bool fallback)

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 
@@ -10,6 +11,7 @@ namespace TangoQuest;
 public abstract class ScreenController : SceneObject
 {
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    [Required]
     private AdManager _adManager = null!;
 #pragma warning restore IDE0044
     private bool _bannerDisplayed;

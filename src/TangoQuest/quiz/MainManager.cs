@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Timing;
 using TangoQuest.Engine.Ui;
 
@@ -15,17 +16,29 @@ namespace TangoQuest;
 public sealed class MainManager : ScreenController
 {
 #pragma warning disable IDE1006, IDE0044 // The convention's names; bound by the scene file, never assigned in code.
+    [Required]
     private TextElement txt_noruma = null!;
+    [Required]
     private TextElement txt_time = null!;
+    [Required]
     private ImageElement img_monster = null!;
+    [Required]
     private ImageElement img_yattuke = null!;
+    [Required, Length(StageTable.StageCount, StageTable.StageCount)] // One monster per stage.
     private Sprite[] list_imgMonster = [];
+    [Required]
     private ImageElement img_question = null!;
+    [Required]
     private TextElement txt_question = null!;
+    [Required]
     private ButtonElement btn_1 = null!;
+    [Required]
     private ButtonElement btn_2 = null!;
+    [Required]
     private ButtonElement btn_3 = null!;
+    [Required]
     private ButtonElement btn_next = null!;
+    [Required, Length(3, 3)] // Neutral, correct, wrong.
     private Sprite[] list_marubatsu = [];
 #pragma warning restore IDE1006, IDE0044
     internal float f_time;

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest;
@@ -9,9 +10,13 @@ namespace TangoQuest;
 public sealed class GameoverManager : ScreenController
 {
 #pragma warning disable CA1051 // Public fields under the convention's names, bound by the scene loader.
+    [Required]
     public ImageElement img_gameover = null!;
+    [Required]
     public ImageElement img_gameclear = null!;
+    [Required]
     public ButtonElement btn_retry = null!;
+    [Required]
     public TextElement txt_noruma = null!;
 #pragma warning restore CA1051
 

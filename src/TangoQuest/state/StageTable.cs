@@ -12,7 +12,8 @@ public static class StageTable
     /// <summary>Correct answers needed to clear each stage, stage 0 first.</summary>
     public static ReadOnlySpan<int> Quotas => [15, 20, 25, 30, 35];
 
-    public static int StageCount => Quotas.Length;
+    /// <summary>The number of stages, a constant so the scene loader can check a per-stage array against it; it is the length of <see cref="Quotas"/>.</summary>
+    public const int StageCount = 5;
 
     /// <summary>The index of the last stage; <see cref="AppInfo.i_Stage"/> above it means the run is cleared.</summary>
     public static int LastStage => StageCount - 1;

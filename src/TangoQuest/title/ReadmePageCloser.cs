@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
@@ -10,7 +11,9 @@ namespace TangoQuest;
 public sealed class ReadmePageCloser : SceneObject
 {
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    [Required]
     private UiElement _readme1 = null!;
+    [Required]
     private UiElement _readme2 = null!;
 #pragma warning restore IDE0044
 

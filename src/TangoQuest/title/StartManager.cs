@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.ComponentModel.DataAnnotations;
 using System.Globalization;
 using TangoQuest.Engine.Ui;
 
@@ -11,9 +12,13 @@ namespace TangoQuest;
 public sealed class StartManager : ScreenController
 {
 #pragma warning disable CA1051 // Public fields under the convention's names, bound by the scene loader.
+    [Required]
     public UiElement readme1 = null!;
+    [Required]
     public UiElement readme2 = null!;
+    [Required]
     public UiElement listContent = null!;
+    [Required]
     public UiTemplate pf_listitem = null!;
 #pragma warning restore CA1051
 

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
@@ -12,6 +13,7 @@ public sealed class WordListHeading : SceneObject
 {
 
 #pragma warning disable IDE0044 // Bound by the scene file, never assigned in code.
+    [Required]
     private TextElement _heading = null!;
 #pragma warning restore IDE0044
 

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using TangoQuest.Engine.Scenes;
 using Xunit;
 
@@ -53,6 +54,16 @@ public sealed class SceneFileErrorTests
         { "empty size group", Scene(Elements + """, { "type": "text", "name": "t", "sizeGroup": "" }""", Object("")), "t", "sizeGroup" },
         { "font on an image", Scene(Elements + """, { "type": "image", "name": "i", "sprite": "dot", "font": "reading" }""", Object("")), "i", "font" },
         { "argument that is not an integer", Scene(Elements + Button("""{ "object": "A", "method": "Answer", "arg": 1.5 }"""), Object("")), "b", "onClick.arg" },
+        { "a field the type requires left out", Scene(Elements, """{ "name": "N", "type": "NeedyProbe" }"""), "N", "_label" },
+        { "a sprite array shorter than the type needs", Scene(Elements, """{ "name": "N", "type": "NeedyProbe", "fields": { "_label": "label", "_marks": ["dot"] } }"""), "N", "_marks" },
+        { "a sprite array longer than the type needs", Scene(Elements, """{ "name": "N", "type": "NeedyProbe", "fields": { "_label": "label", "_marks": ["dot", "ring", "dot"] } }"""), "N", "_marks" },
+        { "a text longer than any screen shows", Scene(Elements + $$""", { "type": "text", "name": "t", "text": "{{new string('a', 2001)}}" }""", Object("")), "t", "text" },
+        { "more text than all screens show", Scene(Elements + string.Concat(Enumerable.Range(0, 10).Select(i => $$""", { "type": "text", "name": "t{{i}}", "text": "{{new string('a', 2000)}}" }""")), Object("")), "t9", "text" },
+        { "more elements than a screen holds", Scene(string.Join(", ", Enumerable.Range(0, 2001).Select(i => $$"""{ "type": "panel", "name": "p{{i}}" }""")), Object("")), "scene", "elements" },
+        { "a position far off the screen", Scene(Elements + """, { "type": "panel", "name": "p", "x": 1e9 }""", Object("")), "p", "x" },
+        { "a negative size", Scene(Elements + """, { "type": "panel", "name": "p", "h": -5 }""", Object("")), "p", "h" },
+        { "a picture larger than any screen", Scene(Elements + """, { "type": "image", "name": "i", "sprite": "dot", "w": 100000, "h": 100000 }""", Object("")), "i", "w" },
+        { "a font size no screen can show", Scene(Elements + """, { "type": "text", "name": "t", "fontSize": 5000 }""", Object("")), "t", "fontSize" },
     };
 
     [Theory]
@@ -83,7 +94,7 @@ public sealed class SceneFileErrorTests
     public void The_unbroken_base_of_the_cases_loads()
     {
         using var folder = new TempSceneFolder("Broken");
-        folder.Write("Broken", Scene(Elements + Button("""{ "object": "A", "method": "Answer", "arg": 1 }"""), Object("""{ "_label": "label", "_picture": "picture", "_panel": "left/same" }""")));
+        folder.Write("Broken", Scene(Elements + Button("""{ "object": "A", "method": "Answer", "arg": 1 }"""), Object("""{ "_label": "label", "_picture": "picture", "_panel": "left/same" }""") + """, { "name": "N", "type": "NeedyProbe", "fields": { "_label": "label", "_marks": ["dot", "ring"] } }"""));
         var game = new TestGame(folder.Path);
 
         game.Runtime.Start();

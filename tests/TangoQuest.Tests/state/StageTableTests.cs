@@ -21,6 +21,7 @@ public sealed class StageTableTests
     public void The_run_is_five_stages_of_125_questions_in_all()
     {
         Assert.Equal((5, 4, 125, 35), (StageTable.StageCount, StageTable.LastStage, StageTable.RunLength, StageTable.LargestQuota));
+        Assert.Equal(StageTable.StageCount, StageTable.Quotas.Length);
         Assert.Equal(StageTable.RunLength, StageTable.OffsetOf(StageTable.StageCount));
         Assert.Throws<ArgumentOutOfRangeException>(() => StageTable.OffsetOf(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => StageTable.OffsetOf(6));

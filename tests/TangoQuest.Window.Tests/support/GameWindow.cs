@@ -100,6 +100,15 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The lines the game has written to standard error so far.</summary>
+    public string[] ErrorLines()
+    {
+        lock (_errors)
+        {
+            return _errors.ToArray();
+        }
+    }
+
     /// <summary>How many log lines contain <paramref name="text"/>.</summary>
     public int Count(string text)
     {
