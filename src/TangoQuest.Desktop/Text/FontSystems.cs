@@ -1,21 +1,15 @@
 using System;
 using FontStashSharp;
-using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Text;
 
 /// <summary>One font system for each typeface: each rasterises into its own atlas.</summary>
-internal sealed class FontSystems : IDisposable
+internal sealed class FontSystems : PerFace<FontSystem>, IDisposable
 {
     public FontSystems(FontSystem rounded, FontSystem reading)
+        : base(rounded, reading)
     {
-        Rounded = rounded;
-        Reading = reading;
     }
-
-    public FontSystem Rounded { get; }
-
-    public FontSystem Reading { get; }
 
     /// <summary>A system for each face, made by <paramref name="make"/>.</summary>
     public static FontSystems For(GameFonts faces, Func<FontFace, FontSystem> make)
@@ -24,13 +18,6 @@ internal sealed class FontSystems : IDisposable
         ArgumentNullException.ThrowIfNull(make);
         return new FontSystems(make(faces.Rounded), make(faces.Reading));
     }
-
-    public FontSystem Of(TextFont font) => font switch
-    {
-        TextFont.Rounded => Rounded,
-        TextFont.Reading => Reading,
-        _ => throw new ArgumentOutOfRangeException(nameof(font), font, "unknown typeface"),
-    };
 
     public void Dispose()
     {

@@ -6,17 +6,12 @@ using TangoQuest.Engine.Ui;
 namespace TangoQuest.Desktop.Text;
 
 /// <summary>The game's two typefaces, each checked on load: the rounded Japanese one and the reading one for English words.</summary>
-internal sealed class GameFonts
+internal sealed class GameFonts : PerFace<FontFace>
 {
     public GameFonts(FontFace rounded, FontFace reading)
+        : base(rounded, reading)
     {
-        Rounded = rounded;
-        Reading = reading;
     }
-
-    public FontFace Rounded { get; }
-
-    public FontFace Reading { get; }
 
     /// <exception cref="StartupException">A font file is missing, unreadable or damaged.</exception>
     public static GameFonts Load(AssetPaths paths)
@@ -40,11 +35,4 @@ internal sealed class GameFonts
         Rounded.CheckDraws(rounded);
         Reading.CheckDraws(reading);
     }
-
-    public FontFace Of(TextFont font) => font switch
-    {
-        TextFont.Rounded => Rounded,
-        TextFont.Reading => Reading,
-        _ => throw new ArgumentOutOfRangeException(nameof(font), font, "unknown typeface"),
-    };
 }
