@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Layout;
@@ -27,6 +28,8 @@ namespace TangoQuest.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    private readonly BackgroundRecordStore? _recordStore;
+
     private GameSession(
         AssetPaths paths,
         HostLogSink log,
@@ -38,6 +41,7 @@ internal sealed class GameSession : IDisposable
         Dictionary<string, WaveFile> sounds,
         CueMap cues,
         ILearnerRecord record,
+        BackgroundRecordStore? recordStore,
         VoiceManifest voice)
     {
         Paths = paths;
@@ -50,6 +54,7 @@ internal sealed class GameSession : IDisposable
         Sounds = sounds;
         Cues = cues;
         Record = record;
+        _recordStore = recordStore;
         Voice = voice;
     }
 
@@ -89,7 +94,7 @@ internal sealed class GameSession : IDisposable
         try
         {
             var application = new HostApplicationControl(options.RunInBackground);
-            LearnerRecord record = OpenRecord(options.DataDir, log);
+            (LearnerRecord record, BackgroundRecordStore? recordStore) = OpenRecord(options.DataDir, log);
             GameParts game = Scenes(() => GameSetup.Build(new GameSettings
             {
                 Log = log,
@@ -129,7 +134,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.StartFirst(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, record, voice);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, record, recordStore, voice);
         }
         catch
         {
@@ -140,6 +145,8 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // The last saves are on the disk before the process ends.
+        _recordStore?.Flush();
         Text.Dispose();
         Sprites.Dispose();
         Log.Dispose();
@@ -157,15 +164,18 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    private static LearnerRecord OpenRecord(string? dataDir, HostLogSink log)
+    private static (LearnerRecord Record, BackgroundRecordStore? Store) OpenRecord(string? dataDir, HostLogSink log)
     {
         if (StorageFolders.Resolve(dataDir).Data is not string folder)
         {
             log.Info("No data folder to keep the learner's record in: this game's progress is not saved");
-            return LearnerRecord.Open(new UnsavedRecordStore());
+            return (LearnerRecord.Open(new UnsavedRecordStore()), null);
         }
 
-        return LearnerRecord.Open(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
+        // Off every thread the start waits for; the first save only goes faster for it.
+        _ = Task.Run(LearnerRecord.WarmSaving);
+        var store = new BackgroundRecordStore(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
+        return (LearnerRecord.Open(store), store);
     }
 
     private static T Scenes<T>(Func<T> load)

@@ -136,7 +136,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
-            Bench?.EndFrame(SceneName(parts));
+            Bench?.EndFrame(SceneName(parts), drawn: false, parts.Session.Log.LinesWritten);
         }
     }
 
@@ -156,13 +156,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         Paint(parts);
+        _redraw.Drawn(Look(parts), _now);
         if (!HasDrawn)
         {
             Bench?.Checkpoint("first-draw");
         }
 
         base.Draw(gameTime);
-        Bench?.EndFrame(SceneName(parts));
+        Bench?.EndFrame(SceneName(parts), drawn: true, parts.Session.Log.LinesWritten);
     }
 
     protected override void EndDraw()
@@ -287,11 +288,13 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
-            // A scene change is where the record is saved: never inside a steady frame.
+            Bench?.MarkSceneChange();
+            // A scene change is where the record is saved (written on a worker): never inside a steady frame.
             session.Record.Save();
             _input.ResetPointer();
         }
 
+        Bench?.NoteInterstitial(session.AdNetwork.InterstitialSurface.IsVisible);
         _buttons.Hovered = _input.Hovered;
         _buttons.Pressed = _input.Pressed;
     }

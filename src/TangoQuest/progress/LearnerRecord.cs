@@ -115,6 +115,21 @@ public sealed class LearnerRecord : ILearnerRecord
         }
     }
 
+    /// <summary>
+    /// Writes a one-word record to nowhere, so that the first save of a launch does not pay the JSON
+    /// writer's first-use set-up (15 to 23 ms, bench/window) in the frame of a scene change. Any thread.
+    /// </summary>
+    public static void WarmSaving() => ProgressFormat.Write(new ProgressFile
+    {
+        Schema = ProgressFormat.Schema,
+        GamesPlayed = 0,
+        StagesCleared = 0,
+        GameClears = 0,
+        BestStage = 0,
+        QuestionsAsked = 0,
+        Words = [new WordEntry { English = "warm", Meaning = "あたたかい", Seen = 0, Right = 0, Wrong = 0, LastSeen = 0, Box = LeitnerBox.First }],
+    });
+
     /// <summary>Reads the record of the shipped word table from <paramref name="store"/>, or starts a fresh one.</summary>
     public static LearnerRecord Open(IRecordStore store) => Open(store, AppInfo.LIST_QUESTION);
 
