@@ -16,7 +16,8 @@ internal sealed class TreeRenderer : IUiVisitor
 {
     private const int MaxOpen = 16;
 
-    private static readonly UiColor HoverWash = new(255, 255, 255, 56);
+    // A light wash would pale the deep faces under their white labels below 4.5:1; a faint shade keeps them legible.
+    public static readonly UiColor HoverWash = new(40, 20, 0, 30);
     private static readonly UiColor PressedTint = new(205, 205, 205, 255);
     private static readonly UiColor TrackColor = new(0, 0, 0, 40);
     private static readonly UiColor ThumbColor = new(90, 58, 26, 190);

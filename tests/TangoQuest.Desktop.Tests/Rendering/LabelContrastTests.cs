@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using StbImageSharp;
+using TangoQuest.Desktop.Rendering;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
@@ -13,7 +14,8 @@ namespace TangoQuest.Desktop.Tests.Rendering;
 /// the solid fill of a panel between them), as the scene files place it; where the sprite is not
 /// opaque, over the screen's background. A label passes when it stands at 4.5:1 or better against
 /// all but the brightest (or darkest) twentieth of that face, so a gloss or a sparkle a glyph may
-/// cross counts, a single shine dot does not. Rows of a list count while they are in view.
+/// cross counts, a single shine dot does not. A label must pass under the mouse too, with the
+/// renderer's hover wash over its face. Rows of a list count while they are in view.
 /// </summary>
 [Collection(SharedGameState.Name)]
 public sealed class LabelContrastTests
@@ -138,7 +140,10 @@ public sealed class LabelContrastTests
                 int under = (((int)((bounds.Y * set) + (py * set / down)) * behind.Width) + (int)((bounds.X * set) + (px * set / across))) * 4;
                 int alpha = face.Data[at + 3];
                 byte Over(int channel) => (byte)(((face.Data[at + channel] * alpha) + (behind.Data[under + channel] * (255 - alpha)) + 127) / 255);
-                ratios.Add(Ratio(text, Luminance(Over(0), Over(1), Over(2))));
+                byte Hovered(int channel) => Blend(Over(channel), Channel(TreeRenderer.HoverWash, channel), TreeRenderer.HoverWash.A);
+                ratios.Add(Math.Min(
+                    Ratio(text, Luminance(Over(0), Over(1), Over(2))),
+                    Ratio(text, Luminance(Hovered(0), Hovered(1), Hovered(2)))));
             }
         }
 
@@ -151,6 +156,15 @@ public sealed class LabelContrastTests
         string path = DesktopFiles.Assets.Sprite(name, set);
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }
+
+    private static byte Blend(byte under, byte over, byte alpha) => (byte)(((over * alpha) + (under * (255 - alpha)) + 127) / 255);
+
+    private static byte Channel(UiColor color, int channel) => channel switch
+    {
+        0 => color.R,
+        1 => color.G,
+        _ => color.B,
+    };
 
     private static double Ratio(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
 
