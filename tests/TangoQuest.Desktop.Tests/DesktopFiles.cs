@@ -19,7 +19,7 @@ internal static class DesktopFiles
 
     public static SceneList Scenes => SceneList.Load(GameSetup.SceneFolder);
 
-    public static FontFace Font => FontFace.Load(Assets.Font);
+    public static GameFonts Fonts => GameFonts.Load(Assets);
 
     /// <summary>The game's frame loop over the real scene files, with no scene open yet.</summary>
     public static GameRuntime Runtime()

@@ -2,7 +2,12 @@ using SkiaSharp;
 
 namespace TangoQuest.AssetGenerator;
 
-/// <summary>Our own house adverts for the offline ad network: a banner and a full-screen interstitial.</summary>
+/// <summary>
+/// Our own house adverts for the offline ad network: a banner and a full-screen interstitial. The
+/// game marks them as adverts itself (a slate frame and a "こうこく" label), so they leave plain the
+/// places it draws on: the banner's edge and its top-left corner (124x34), the interstitial's edge
+/// and its top band.
+/// </summary>
 internal static class AdCreatives
 {
     public static void WriteAll(SpriteWriter sprites, Lettering text)
@@ -31,17 +36,18 @@ internal static class AdCreatives
         canvas.Restore();
         Draw.Stroke(canvas, panel, new SKColor(0xFF, 0xB0, 0x4A), 4);
 
+        // The mascot under the label's corner, the words beside both.
         canvas.Save();
-        canvas.Translate(10, 6);
-        canvas.Scale(0.245f);
+        canvas.Translate(34, 38);
+        canvas.Scale(0.16f);
         Monsters.Paint(canvas, 1, Mood.Happy);
         canvas.Restore();
 
-        using SKPath line1 = text.LeftAligned("たのしく えいごを まなぼう！", 28, 112, 33);
+        using SKPath line1 = text.LeftAligned("たのしく えいごを まなぼう！", 26, 138, 32);
         using SKPath line1Bold = Draw.Grow(line1, 0.6f);
         Lettering.Plain(canvas, line1Bold, new SKColor(0x5A, 0x34, 0x4E), Palette.White, 5f);
 
-        SKPath[] brand = text.Line(30, 0, 70, 114, "Tango", "Quest");
+        SKPath[] brand = text.Line(30, 0, 70, 140, "Tango", "Quest");
         var warm = new LetterStyle(new SKColor(0xFF, 0xE4, 0x60), new SKColor(0xFF, 0x86, 0x2C)) { Bold = 1.2f, Rim = 2.5f, Outline = 2.5f, OutlineColor = new SKColor(0x5A, 0x2E, 0x3A), ShadowAlpha = 0.15f };
         Lettering.Chunky(canvas, brand[0], warm);
         Lettering.Chunky(canvas, brand[1], warm with { Top = new SKColor(0xA8, 0xEC, 0xFF), Bottom = new SKColor(0x2E, 0x8C, 0xE8) });
@@ -55,8 +61,6 @@ internal static class AdCreatives
         Draw.Fill(canvas, arrow, Palette.White);
         using SKPath gloss = Draw.Ellipse(548, 42, 12, 6);
         Draw.Gloss(canvas, play, gloss, 0.5f);
-
-        AdTag(canvas, text, new SKRect(594, 8, 630, 28));
     }
 
     private static void Interstitial(SKCanvas canvas, Lettering text)
@@ -76,8 +80,6 @@ internal static class AdCreatives
             using SKPath sparkle = Draw.Sparkle(x, y, rng.Range(5, 12));
             Draw.Fill(canvas, sparkle, Palette.WithAlpha(Palette.White, rng.Range(0.6f, 0.95f)));
         }
-
-        AdTag(canvas, text, new SKRect(24, 24, 84, 56));
 
         // Headline, kept clear of the close button at the top right.
         using SKPath line1 = text.Centered("まいにち 5ふん", 84, 360, 206, 560);
@@ -136,16 +138,6 @@ internal static class AdCreatives
         using SKPath bold = Draw.Grow(words, 0.7f);
         Draw.Fill(canvas, bold, Palette.Ink);
         canvas.Restore();
-    }
-
-    /// <summary>The little "AD" tag that marks a creative as an advert.</summary>
-    private static void AdTag(SKCanvas canvas, Lettering text, SKRect box)
-    {
-        using SKPath tag = Draw.RoundRect(box, box.Height * 0.3f);
-        Draw.Fill(canvas, tag, Palette.WithAlpha(new SKColor(0x4A, 0x34, 0x4E), 0.75f));
-        using SKPath letters = text.Centered("AD", box.Height * 0.62f, box.MidX, box.MidY, box.Width * 0.7f);
-        using SKPath bold = Draw.Grow(letters, box.Height * 0.02f);
-        Draw.Fill(canvas, bold, Palette.White);
     }
 
     private static void Dispose(SKPath[] paths)

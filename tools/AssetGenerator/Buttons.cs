@@ -2,19 +2,23 @@ using SkiaSharp;
 
 namespace TangoQuest.AssetGenerator;
 
-/// <summary>The push buttons, drawn as soft "candy" shapes with a lip underneath; no text, the game writes it.</summary>
+/// <summary>
+/// The push buttons, drawn as soft "candy" shapes with a lip underneath; no text, the game writes it.
+/// The coloured faces carry white labels, so they are deep enough (and their gloss faint enough)
+/// for white to stand at 4.5:1 or better on every part a label covers.
+/// </summary>
 internal static class Buttons
 {
     public static void WriteAll(SpriteWriter sprites)
     {
-        sprites.Write("button_answer", 600, 130, c => Candy(c, 600, 130, 40, new CandyColours(
+        sprites.Write("button_answer", 600, 120, c => Candy(c, 600, 120, 40, new CandyColours(
             Palette.White, Palette.Cream, new SKColor(0xFF, 0xB0, 0x4A), new SKColor(0xE8, 0x84, 0x24), 6f)));
         sprites.Write("button_primary", 400, 120, c => Candy(c, 400, 120, 42, new CandyColours(
-            new SKColor(0xFF, 0xDE, 0x5A), new SKColor(0xFF, 0x98, 0x30), new SKColor(0xE2, 0x6C, 0x16), new SKColor(0xC0, 0x56, 0x10), 0f)));
+            new SKColor(0xCC, 0x3F, 0x0B), new SKColor(0xAC, 0x32, 0x08), new SKColor(0x86, 0x2E, 0x06), new SKColor(0x6E, 0x26, 0x08), 0f)));
         sprites.Write("button_secondary", 400, 120, c => Candy(c, 400, 120, 42, new CandyColours(
-            new SKColor(0x9C, 0xE0, 0xFF), new SKColor(0x46, 0xAE, 0xF0), new SKColor(0x2A, 0x82, 0xCC), new SKColor(0x20, 0x68, 0xAC), 0f)));
+            new SKColor(0x2C, 0x6E, 0xBE), new SKColor(0x1F, 0x58, 0x9C), new SKColor(0x17, 0x46, 0x80), new SKColor(0x12, 0x3A, 0x6A), 0f)));
         sprites.Write("button_small", 220, 90, c => Candy(c, 220, 90, 34, new CandyColours(
-            new SKColor(0xA4, 0xEC, 0x8C), new SKColor(0x4C, 0xC0, 0x5E), new SKColor(0x30, 0x96, 0x48), new SKColor(0x26, 0x7C, 0x3A), 0f)));
+            new SKColor(0x2A, 0x76, 0x34), new SKColor(0x22, 0x64, 0x2A), new SKColor(0x1B, 0x52, 0x22), new SKColor(0x16, 0x44, 0x1C), 0f)));
     }
 
     /// <summary>
@@ -49,13 +53,13 @@ internal static class Buttons
         {
             var rim = SKRect.Inflate(face, -3f, -3f);
             using SKPath rimPath = Draw.RoundRect(rim, radius - 3f);
-            Draw.Stroke(canvas, rimPath, Palette.WithAlpha(Palette.White, 0.45f), 2.5f);
+            Draw.Stroke(canvas, rimPath, Palette.WithAlpha(Palette.White, 0.22f), 2.5f);
         }
 
         float glossInset = colours.Border + 12f;
         var glossRect = new SKRect(face.Left + glossInset, face.Top + 5f, face.Right - glossInset, face.Top + (face.Height * 0.44f));
         using SKPath gloss = Draw.RoundRect(glossRect, glossRect.Height / 2f);
-        Draw.Gloss(canvas, top, gloss, colours.Border > 0 ? 0.9f : 0.5f);
+        Draw.Gloss(canvas, top, gloss, colours.Border > 0 ? 0.9f : 0.07f);
 
         // A tiny shine dot at the upper left on the glossy (borderless) buttons.
         if (colours.Border <= 0)

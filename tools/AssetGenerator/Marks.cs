@@ -15,14 +15,14 @@ internal static class Marks
         sprites.Write("mark_wrong", Size, Size, Wrong);
     }
 
-    private static void Neutral(SKCanvas canvas)
+    internal static void Neutral(SKCanvas canvas)
     {
         using SKPath ring = Draw.Circle(Mid, Mid, 30);
         Draw.Stroke(canvas, ring, Palette.WithAlpha(Palette.White, 0.7f), 11);
         Draw.Stroke(canvas, ring, Palette.WithAlpha(Palette.Grey, 0.75f), 6);
     }
 
-    private static void Correct(SKCanvas canvas)
+    internal static void Correct(SKCanvas canvas)
     {
         using SKPath ring = Draw.Circle(Mid, Mid, 30);
         using var shadowPaint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 22 };
@@ -39,7 +39,7 @@ internal static class Marks
         Draw.Stroke(canvas, shine, Palette.WithAlpha(Palette.White, 0.6f), 4.5f);
     }
 
-    private static void Wrong(SKCanvas canvas)
+    internal static void Wrong(SKCanvas canvas)
     {
         using var cross = new SKPath();
         cross.MoveTo(25, 25);

@@ -46,7 +46,7 @@ internal static class Panels
         DrawSparkle(canvas, 576, 150, 5, Palette.Yellow);
     }
 
-    /// <summary>A ring-bound notebook page with ruled lines and a margin.</summary>
+    /// <summary>A ring-bound notebook page with ruled lines and a margin, under a header band tall enough for the page's title below the rings.</summary>
     private static void Readme(SKCanvas canvas)
     {
         var page = new SKRect(14, 34, 646, 962);
@@ -59,7 +59,7 @@ internal static class Panels
 
         canvas.Save();
         canvas.ClipPath(sheet, SKClipOperation.Intersect, true);
-        for (float y = 150; y < 940; y += 56)
+        for (float y = 206; y < 940; y += 56)
         {
             Draw.Line(canvas, 40, y, 620, y, Palette.WithAlpha(Palette.PaperLine, 0.8f), 2);
         }
@@ -68,10 +68,10 @@ internal static class Panels
 
         // A coloured header band where the page title sits.
         using var band = new SKPath();
-        band.AddRect(new SKRect(14, 34, 646, 118));
-        Draw.Fill(canvas, band, Draw.Vertical(34, 118, new SKColor(0xFF, 0xE8, 0xA8), new SKColor(0xFF, 0xD2, 0x7A)));
+        band.AddRect(new SKRect(14, 34, 646, 150));
+        Draw.Fill(canvas, band, Draw.Vertical(34, 150, new SKColor(0xFF, 0xE8, 0xA8), new SKColor(0xFF, 0xD2, 0x7A)));
         using var bandEdge = new SKPath();
-        bandEdge.AddRect(new SKRect(14, 110, 646, 118));
+        bandEdge.AddRect(new SKRect(14, 142, 646, 150));
         Draw.Fill(canvas, bandEdge, new SKColor(0xF5, 0xBE, 0x62));
         canvas.Restore();
 

@@ -52,6 +52,7 @@ internal static class Program
         Poses.WriteAll(sprites);
         HostPictures.WriteAll(sprites);
         AdCreatives.WriteAll(sprites, text);
+        ReadmePictures.WriteAll(sprites, text);
 
         if (iconRoot is not null)
         {

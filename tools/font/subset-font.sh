@@ -1,20 +1,30 @@
 #!/usr/bin/env bash
-# Rebuilds src/TangoQuest.Desktop/Assets/fonts/TangoQuestRounded.ttf: a subset of
-# Motoya L Cedar holding ASCII, kana, CJK punctuation, full-width forms and every
-# other character the game's text sources use.
+# Rebuilds the game's two fonts in src/TangoQuest.Desktop/Assets/fonts/:
+# - TangoQuestRounded.ttf, a subset of Motoya L Cedar holding ASCII, kana, CJK
+#   punctuation, full-width forms and every other character the game's text sources use;
+# - TangoQuestReading.ttf, a subset of Andika (SIL, OFL 1.1) holding printable ASCII
+#   for the English words, renamed as the OFL asks of a modified font.
 #
 # Usage: tools/font/subset-font.sh [repo-root]
-# Needs: Debian's fonts-motoya-l-cedar and python3-fonttools.
+# Needs: Debian's fonts-motoya-l-cedar, fonts-sil-andika and python3-fonttools.
 set -euo pipefail
 
 root="${1:-$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)}"
 source_font="${SOURCE_FONT:-/usr/share/fonts/truetype/motoya-l-cedar/MTLc3m.ttf}"
+reading_font="${READING_FONT:-/usr/share/fonts/truetype/andika/Andika-Regular.ttf}"
 out="$root/src/TangoQuest.Desktop/Assets/fonts/TangoQuestRounded.ttf"
+reading_out="$root/src/TangoQuest.Desktop/Assets/fonts/TangoQuestReading.ttf"
 
 if [[ ! -f "$source_font" ]]; then
     echo "error: source font not found: $source_font" >&2
     echo "       install it with: apt-get install -y fonts-motoya-l-cedar" >&2
     echo "       (or point SOURCE_FONT at a copy of MTLc3m.ttf)" >&2
+    exit 1
+fi
+if [[ ! -f "$reading_font" ]]; then
+    echo "error: reading font not found: $reading_font" >&2
+    echo "       install it with: apt-get install -y fonts-sil-andika" >&2
+    echo "       (or point READING_FONT at a copy of Andika-Regular.ttf)" >&2
     exit 1
 fi
 
@@ -134,4 +144,66 @@ if lost:
     print("warning: the subset lacks: " + " ".join(f"U+{ord(c):04X} '{c}'" for c in lost), file=sys.stderr)
 print(f"wrote {path}")
 print(f"glyphs: {len(font.getGlyphOrder())}, characters: {len(cmap)}, size: {os.path.getsize(path)} bytes")
+PY
+
+# The reading font. The English column is printable ASCII, apart from the place-holder
+# tilde of phrases such as "check ～ out", which is drawn with the font's own tilde.
+# Its vertical metrics are set to the ink of the kept glyphs, so, as with the rounded
+# font, a size is the height of a line and the letters fill it; the renderer has no
+# use for hinting or layout tables, so they go.
+"$python" - "$reading_font" "$reading_out" <<'PY'
+import os
+import sys
+from fontTools import subset
+from fontTools.ttLib import TTFont
+
+source_path, out_path = sys.argv[1], sys.argv[2]
+font = TTFont(source_path, recalcTimestamp=False)
+options = subset.Options()
+options.layout_features = []
+options.drop_tables += ["GSUB", "GPOS", "GDEF", "Silt", "fpgm", "prep", "cvt ", "gasp"]
+options.hinting = False
+options.notdef_outline = True
+options.name_IDs = list(range(0, 15))
+options.name_languages = ["*"]
+subsetter = subset.Subsetter(options)
+subsetter.populate(unicodes=range(0x20, 0x7F))
+subsetter.subset(font)
+
+tilde = font.getBestCmap()[0x7E]
+for table in font["cmap"].tables:
+    if table.isUnicode():
+        for placeholder in (0xFF5E, 0x301C):
+            table.cmap[placeholder] = tilde
+
+glyf = font["glyf"]
+inked = [glyf[g] for g in font.getGlyphOrder() if g != ".notdef" and glyf[g].numberOfContours != 0]
+tops = [g.yMax for g in inked]
+bottoms = [g.yMin for g in inked]
+ascent, descent = max(tops), min(bottoms)
+font["hhea"].ascent, font["hhea"].descent, font["hhea"].lineGap = ascent, descent, 0
+os2 = font["OS/2"]
+os2.sTypoAscender, os2.sTypoDescender, os2.sTypoLineGap = ascent, descent, 0
+os2.usWinAscent, os2.usWinDescent = ascent, -descent
+
+# The OFL reserves the original's names for the original: the subset takes its own.
+family = "TangoQuest Reading"
+names = font["name"]
+for record in list(names.names):
+    if record.nameID in (1, 3, 4, 6, 10, 16, 17):
+        names.removeNames(nameID=record.nameID)
+names.setName(family, 1, 3, 1, 0x409)
+names.setName(family + ": a modified (subset) version made for TangoQuest", 3, 3, 1, 0x409)
+names.setName(family, 4, 3, 1, 0x409)
+names.setName("TangoQuestReading", 6, 3, 1, 0x409)
+names.setName("Printable ASCII of the original font, with its vertical metrics set to the kept glyphs; modified for TangoQuest", 10, 3, 1, 0x409)
+font.save(out_path, reorderTables=True)
+
+check = TTFont(out_path)
+cmap = check.getBestCmap()
+lost = [chr(u) for u in list(range(0x20, 0x7F)) + [0xFF5E, 0x301C] if u not in cmap]
+if lost:
+    sys.exit("error: the reading subset lacks: " + " ".join(lost))
+print(f"wrote {out_path}")
+print(f"glyphs: {len(check.getGlyphOrder())}, characters: {len(cmap)}, ascent {ascent} descent {descent} of {check['head'].unitsPerEm}, size: {os.path.getsize(out_path)} bytes")
 PY

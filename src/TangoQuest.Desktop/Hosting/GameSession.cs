@@ -124,7 +124,7 @@ internal sealed class GameSession : IDisposable
             var sprites = new SpriteStore<Texture2D>(paths, SpriteFileCheck.CheckAll(paths, AllSprites(scenes)), [OfflineAdNetwork.BannerSpriteName], scale);
             bench?.Checkpoint("sprites-checked");
 
-            FontFace font = FontFace.Load(paths.Font);
+            GameFonts fonts = GameFonts.Load(paths);
             Dictionary<string, WaveFile> sounds = LoadSounds(paths);
             VoiceManifest voice = LoadVoice(paths);
 
@@ -136,8 +136,8 @@ internal sealed class GameSession : IDisposable
 
             CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
             List<LayoutKey> plan = WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, network.InterstitialSurface.CloseBounds);
-            font.CheckDraws(plan);
-            var text = new TextSystem(font, plan, scale);
+            fonts.CheckDraws(plan);
+            var text = new TextSystem(fonts, plan, scale);
             text.StartLayout();
             bench?.Checkpoint("scenes-checked");
 

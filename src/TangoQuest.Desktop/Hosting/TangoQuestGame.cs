@@ -98,6 +98,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             : _scrollViews.Find(scene.Root, VirtualScreen.Bounds, x, y, out bounds);
     }
 
+    public ScrollViewElement? TopmostScrollView() =>
+        _parts is not { } parts || parts.Session.AdNetwork.CapturesInput || parts.Session.Runtime.Scenes.Current is not Scene scene
+            ? null
+            : _scrollViews.FindTopmost(scene.Root, VirtualScreen.Bounds, out _);
+
     protected override void LoadContent()
     {
         Bench?.Checkpoint("window-open");

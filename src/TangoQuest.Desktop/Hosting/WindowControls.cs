@@ -92,7 +92,8 @@ internal sealed class WindowControls : IHostControls, IHostSounds
             case HostKey.Fullscreen:
                 ToggleFullscreen();
                 break;
-            case HostKey.None:
+            case HostKey.None or HostKey.PageUp or HostKey.PageDown or HostKey.Home or HostKey.End:
+                // The page keys scroll the list, which the input gatherer does while the game takes input.
                 break;
             default:
                 throw new System.ArgumentOutOfRangeException(nameof(key), key, "Not a key the host keeps.");

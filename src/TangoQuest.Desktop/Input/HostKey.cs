@@ -12,6 +12,10 @@ internal enum HostKey
     Pause,
     Mute,
     Fullscreen,
+    PageUp,
+    PageDown,
+    Home,
+    End,
     Replay,
     VoiceMode,
 }

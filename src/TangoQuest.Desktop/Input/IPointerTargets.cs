@@ -10,4 +10,7 @@ internal interface IPointerTargets
 
     /// <summary>The scroll view a drag or the wheel here would scroll, with its box.</summary>
     ScrollViewElement? ScrollViewAt(float x, float y, out UiRect bounds);
+
+    /// <summary>The scroll view the page keys scroll: the topmost shown one, not under a modal layer or an advert.</summary>
+    ScrollViewElement? TopmostScrollView();
 }

@@ -11,9 +11,10 @@ namespace TangoQuest.Desktop.Input;
 /// <summary>
 /// A frame's input: the keys pressed since the last frame (from the window's key-down events, so
 /// a quick press between two frames is not lost), and the pointer (mouse, or the first touch)
-/// sampled once and turned into taps, drags and wheel scrolls. Keys the host keeps (pause, mute,
-/// fullscreen) go to the host's controls in their order among the others. A game key still down,
-/// and the pointer still down on the button it pressed, are reported held, every frame they are.
+/// sampled once and turned into taps, drags and wheel scrolls. The page keys scroll the list while
+/// the game takes input; the other keys the host keeps (pause, mute, fullscreen) go to the host's
+/// controls in their order among the others. A game key still down, and the pointer still down on
+/// the button it pressed, are reported held, every frame they are.
 /// </summary>
 internal sealed class InputGatherer
 {
@@ -73,6 +74,10 @@ internal sealed class InputGatherer
                 {
                     _input.Add(InputEvent.KeyPress(gameKey));
                 }
+            }
+            else if (controls.TakesInput && _pointer.ScrollWithKey(key))
+            {
+                continue;
             }
             else
             {

@@ -11,13 +11,12 @@ namespace TangoQuest.Desktop.Input;
 /// scrolling. A tap is a press and a release on the same button (or on no button and no view),
 /// sent at the release point. A press on a scroll view that moves past <see cref="DragThreshold"/>
 /// becomes a drag: it scrolls the view, never clicks a row, and coasts on for a moment after
-/// release. A press on the scrollbar moves the thumb. The wheel scrolls the view under the pointer.
+/// release. A press on the scrollbar's band moves the thumb. The wheel scrolls the view under the
+/// pointer three rows a notch; the page keys scroll the topmost view (<see cref="ScrollWithKey"/>).
 /// </summary>
 internal sealed class PointerInput
 {
     public const float DragThreshold = 12;
-    public const float WheelStep = 96;
-    private const float ThumbHitWidth = 28;
     private const float Friction = 5;
     private const float MinFlingSpeed = 40;
     private const float VelocitySmoothing = 0.35f;
@@ -68,7 +67,11 @@ internal sealed class PointerInput
         ArgumentNullException.ThrowIfNull(taps);
         if (wheelNotches != 0 && hasPointer && _mode == Mode.None)
         {
-            _targets.ScrollViewAt(x, y, out _)?.ScrollBy(-wheelNotches * WheelStep);
+            if (_targets.ScrollViewAt(x, y, out _) is ScrollViewElement view)
+            {
+                view.ScrollBy(-wheelNotches * ScrollSteps.Notch(view));
+            }
+
             _velocity = 0;
         }
 
@@ -91,6 +94,38 @@ internal sealed class PointerInput
 
         _down = isDown;
         Hovered = !isDown && hasPointer ? _targets.ButtonAt(x, y) : null;
+    }
+
+    /// <summary>Page Up and Down, Home and End: scrolls the topmost scroll view on screen and stops any coasting.</summary>
+    /// <returns>False for any other key.</returns>
+    public bool ScrollWithKey(HostKey key)
+    {
+        if (key is not (HostKey.PageUp or HostKey.PageDown or HostKey.Home or HostKey.End))
+        {
+            return false;
+        }
+
+        if (_mode == Mode.None && _targets.TopmostScrollView() is ScrollViewElement view)
+        {
+            _velocity = 0;
+            switch (key)
+            {
+                case HostKey.PageUp:
+                    view.ScrollBy(-ScrollSteps.Page(view));
+                    break;
+                case HostKey.PageDown:
+                    view.ScrollBy(ScrollSteps.Page(view));
+                    break;
+                case HostKey.Home:
+                    view.ScrollTo(0);
+                    break;
+                default:
+                    view.ScrollTo(view.MaxScrollOffset);
+                    break;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Forgets the press and any coasting, as on a scene change or when the window loses focus.</summary>
@@ -120,7 +155,7 @@ internal sealed class PointerInput
         }
 
         UiRect thumb = Scrollbar.ThumbRect(_view, _viewBounds);
-        if (thumb.Height > 0 && x >= _viewBounds.Right - ThumbHitWidth)
+        if (thumb.Height > 0 && Scrollbar.HitRect(_viewBounds).Contains(x, y))
         {
             _mode = Mode.Thumb;
             _button = null;

@@ -7,6 +7,7 @@ namespace TangoQuest.Desktop.Loading;
 internal sealed class AssetPaths
 {
     public const string FontFileName = "TangoQuestRounded.ttf";
+    public const string ReadingFontFileName = "TangoQuestReading.ttf";
 
     // The most each kind may be, well above the shipped files (a 36 KB font subset, sprites under 1 MB, sounds under 100 KB):
     // a full Japanese font, a 2x picture stored uncompressed, three minutes of CD-quality sound.
@@ -23,7 +24,11 @@ internal sealed class AssetPaths
 
     public string Root { get; }
 
+    /// <summary>The rounded Japanese face, which every text uses unless its scene file asks for the reading one.</summary>
     public string Font => Path.Combine(Root, "fonts", FontFileName);
+
+    /// <summary>The reading face for the English words.</summary>
+    public string ReadingFont => Path.Combine(Root, "fonts", ReadingFontFileName);
 
     /// <summary>The sprite's file in one set (<see cref="SpriteSets"/>).</summary>
     public string Sprite(string name, int set) => Path.Combine(Root, "sprites", SpriteSets.Folder(set), name + ".png");

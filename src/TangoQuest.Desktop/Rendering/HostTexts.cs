@@ -1,10 +1,11 @@
 using System.Collections.Generic;
 using TangoQuest.Desktop.Text;
+using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Rendering;
 
-/// <summary>The texts the host draws itself (key badges, advert controls, the pause sign, the time-up sign, the voice mode), so warming can lay them out too.</summary>
+/// <summary>The texts the host draws itself (advert controls, the pause sign, the time-up sign, the voice mode), so warming can lay them out too.</summary>
 internal static class HostTexts
 {
     public const string Paused = "ていし ちゅう";
@@ -20,7 +21,10 @@ internal static class HostTexts
 
     public const string Close = "×";
 
-    public static readonly string[] KeyLabels = ["1", "2", "3"];
+    /// <summary>"Advert": on every advert, whatever its creative shows.</summary>
+    public const string AdLabel = "こうこく";
+    public const float AdLabelBannerFontSize = 24;
+    public const float AdLabelInterstitialFontSize = 38;
 
     /// <summary>The voice modes as shown for a moment after V changes them, in the order of <see cref="Engine.Services.VoiceMode"/>.</summary>
     public static readonly string[] VoiceModes = ["こえ: もんだいで よむ (V)", "こえ: あたったら よむ (V)", "こえ: なし (V)"];
@@ -41,8 +45,6 @@ internal static class HostTexts
 
     public static readonly UiRect TimeUpBox = new(40, 540, 640, 160);
 
-    public const float BadgeSize = 40;
-    public const float BadgeFontSize = 28;
     public const float PausedFontSize = 72;
     public const float PausedHintFontSize = 36;
     public const float TimeUpFontSize = 110;
@@ -51,17 +53,14 @@ internal static class HostTexts
 
     public static IEnumerable<LayoutKey> WarmKeys(UiRect countdownBox, UiRect closeBox)
     {
-        foreach (string label in KeyLabels)
-        {
-            yield return BadgeKey(label);
-        }
-
         foreach (string digit in Countdown)
         {
             yield return new LayoutKey(digit, CountdownFontSize, countdownBox.Width, countdownBox.Height, TextAlignment.Center);
         }
 
         yield return new LayoutKey(Close, CloseFontSize, closeBox.Width, closeBox.Height, TextAlignment.Center);
+        yield return new LayoutKey(AdLabel, AdLabelBannerFontSize, BannerSurface.LabelWidth, BannerSurface.LabelHeight, TextAlignment.Center);
+        yield return new LayoutKey(AdLabel, AdLabelInterstitialFontSize, InterstitialSurface.LabelWidth, InterstitialSurface.LabelHeight, TextAlignment.Center);
         foreach (string mode in VoiceModes)
         {
             yield return VoiceModeKey(mode);
@@ -74,6 +73,4 @@ internal static class HostTexts
     }
 
     public static LayoutKey VoiceModeKey(string text) => new(text, VoiceModeFontSize, VoiceModeBox.Width, VoiceModeBox.Height, TextAlignment.Center);
-
-    public static LayoutKey BadgeKey(string label) => new(label, BadgeFontSize, BadgeSize, BadgeSize, TextAlignment.Center);
 }

@@ -7,24 +7,24 @@ using TangoQuest.Engine.Ui;
 namespace TangoQuest.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's element tree as it is this frame: fills, sprites, fitted texts, buttons with
-/// their hover and pressed looks and, on the answer buttons, the key that presses them; scroll
-/// views clipped, with a scrollbar. The walker skips hidden elements and rows out of view.
-/// What belongs on top of an element's children (a scrollbar, a key badge) is drawn when the walk
-/// leaves that element's subtree. An element that an effect moves is drawn moved with its whole
-/// subtree. Allocates nothing per frame.
+/// Draws a scene's element tree as it is this frame: fills, sprites, fitted texts (those of a size
+/// group at the group's size), buttons with their hover and pressed looks; scroll views clipped,
+/// with a scrollbar. The walker skips hidden elements and rows out of view. What belongs on top of
+/// an element's children (a scrollbar) is drawn when the walk leaves that element's subtree. An
+/// element that an effect moves is drawn moved with its whole subtree. Allocates nothing per frame.
 /// </summary>
 internal sealed class TreeRenderer : IUiVisitor
 {
     private const int MaxOpen = 16;
 
-    private static readonly UiColor HoverWash = new(255, 255, 255, 56);
+    // A light wash would pale the deep faces under their white labels below 4.5:1; a faint shade keeps them legible.
+    public static readonly UiColor HoverWash = new(40, 20, 0, 30);
     private static readonly UiColor PressedTint = new(205, 205, 205, 255);
     private static readonly UiColor TrackColor = new(0, 0, 0, 40);
     private static readonly UiColor ThumbColor = new(90, 58, 26, 190);
-    private static readonly UiColor BadgeColor = new(90, 58, 26, 210);
 
     private readonly TextLayoutCache _texts;
+    private readonly SizeGroups _groups;
     private readonly ButtonStates _buttons;
     private readonly UiElement[] _open = new UiElement[MaxOpen];
     private readonly UiRect[] _openBounds = new UiRect[MaxOpen];
@@ -38,6 +38,7 @@ internal sealed class TreeRenderer : IUiVisitor
     public TreeRenderer(TextLayoutCache texts, ButtonStates buttons, EffectPlayer? effects = null)
     {
         _texts = texts;
+        _groups = new SizeGroups(texts);
         _buttons = buttons;
         _effects = effects;
     }
@@ -47,6 +48,7 @@ internal sealed class TreeRenderer : IUiVisitor
         _surface = surface;
         _clip = screen;
         _openCount = 0;
+        _groups.Measure(root, screen);
         surface.SetClip(screen);
         UiWalker.Walk(root, screen, this);
         CloseUntil(null);
@@ -82,7 +84,7 @@ internal sealed class TreeRenderer : IUiVisitor
                 surface.DrawSprite(image.Sprite.Name, bounds, image.Tint, image.PreserveAspect);
                 break;
             case TextElement text:
-                if (_texts.Get(text) is TextLayout layout && layout.Lines.Length > 0)
+                if (_texts.Get(_groups.KeyFor(text)) is TextLayout layout && layout.Lines.Length > 0)
                 {
                     surface.DrawText(layout, bounds.X, bounds.Y, text.Color);
                 }
@@ -90,27 +92,12 @@ internal sealed class TreeRenderer : IUiVisitor
                 break;
             case ButtonElement button:
                 DrawButton(surface, button, bounds);
-                if (KeyLabel(button.Shortcut) is not null)
-                {
-                    Open(button, bounds, clip);
-                }
-
                 break;
             case ScrollViewElement:
                 Open(element, bounds, clip);
                 break;
         }
     }
-
-    private static string? KeyLabel(ButtonShortcut shortcut) => shortcut switch
-    {
-        ButtonShortcut.Answer1 => HostTexts.KeyLabels[0],
-        ButtonShortcut.Answer2 => HostTexts.KeyLabels[1],
-        ButtonShortcut.Answer3 => HostTexts.KeyLabels[2],
-        ButtonShortcut.None or ButtonShortcut.Primary or ButtonShortcut.Back => null,
-        _ => throw new InvalidOperationException($"Unknown button shortcut {shortcut}."),
-    };
-
 
     private static bool IsInside(UiElement element, UiElement ancestor)
     {
@@ -194,15 +181,6 @@ internal sealed class TreeRenderer : IUiVisitor
             {
                 surface.FillRect(Scrollbar.TrackRect(bounds), TrackColor, Scrollbar.Width / 2);
                 surface.FillRect(thumb, ThumbColor, Scrollbar.Width / 2);
-            }
-        }
-        else if (element is ButtonElement button && KeyLabel(button.Shortcut) is string label)
-        {
-            var badge = new UiRect(bounds.Right - HostTexts.BadgeSize - 6, bounds.CenterY - (HostTexts.BadgeSize / 2), HostTexts.BadgeSize, HostTexts.BadgeSize);
-            surface.FillRect(badge, BadgeColor, HostTexts.BadgeSize / 2);
-            if (_texts.Get(HostTexts.BadgeKey(label)) is TextLayout layout)
-            {
-                surface.DrawText(layout, badge.X, badge.Y, UiColor.White);
             }
         }
     }

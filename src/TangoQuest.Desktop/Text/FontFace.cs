@@ -12,8 +12,9 @@ using TangoQuest.Engine.Files;
 namespace TangoQuest.Desktop.Text;
 
 /// <summary>
-/// The game's one font file, checked on load. Sizes are the font's em in pixels: its ascent and
-/// descent add up to one em, so Japanese and Latin text share one line height.
+/// One of the game's font files, checked on load. A size is the height of a line in pixels, its
+/// ascent and descent together: the rounded face's em, and the reading face's Latin ink (its
+/// subset sets its metrics so), so texts of either face fill a line alike.
 /// </summary>
 internal sealed class FontFace
 {

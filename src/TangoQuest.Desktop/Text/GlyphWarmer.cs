@@ -18,22 +18,52 @@ internal sealed class GlyphWarmer : IFontStashRenderer
 
     public GraphicsDevice GraphicsDevice { get; }
 
-    /// <summary>Fills the cache with the plan's layouts (no device needed); can run off the main thread.</summary>
+    /// <summary>
+    /// Fills the cache with the plan's layouts and, for texts of a size group, their layouts at
+    /// every smaller size another text of the group is fitted at, since a group is drawn at the
+    /// size of the member that needs the smallest (no device needed; can run off the main thread).
+    /// </summary>
     public static void LayOut(TextLayoutCache cache, IReadOnlyList<LayoutKey> plan)
     {
-        foreach (LayoutKey key in plan)
-        {
-            cache.LayOutNow(key);
-        }
-    }
-
-    /// <summary>Rasterises the glyphs of every layout in the plan; main thread, after <see cref="LayOut"/>.</summary>
-    public static void Rasterise(TextLayoutCache cache, IReadOnlyList<LayoutKey> plan, GraphicsDevice device)
-    {
-        var renderer = new GlyphWarmer(device);
+        var groupSteps = new Dictionary<string, SortedSet<int>>(System.StringComparer.Ordinal);
         foreach (LayoutKey key in plan)
         {
             TextLayout layout = cache.LayOutNow(key);
+            if (key.SizeGroup is string group && layout.Lines.Length > 0)
+            {
+                if (!groupSteps.TryGetValue(group, out SortedSet<int>? steps))
+                {
+                    groupSteps[group] = steps = new SortedSet<int>();
+                }
+
+                steps.Add(layout.Step);
+            }
+        }
+
+        foreach (LayoutKey key in plan)
+        {
+            if (key.SizeGroup is not string group || !groupSteps.TryGetValue(group, out SortedSet<int>? steps))
+            {
+                continue;
+            }
+
+            int own = cache.LayOutNow(key).Step;
+            foreach (int step in steps)
+            {
+                if (step > own)
+                {
+                    cache.LayOutNow(key with { FirstStep = step });
+                }
+            }
+        }
+    }
+
+    /// <summary>Rasterises the glyphs of every layout in the cache; main thread, after <see cref="LayOut"/>.</summary>
+    public static void Rasterise(TextLayoutCache cache, GraphicsDevice device)
+    {
+        var renderer = new GlyphWarmer(device);
+        foreach (TextLayout layout in cache.Layouts)
+        {
             if (layout.Font is null)
             {
                 continue;

@@ -3,31 +3,32 @@ using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using FontStashSharp;
+using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Text;
 
 /// <summary>
 /// Lays out the texts no warm-up planned, one at a time on a worker, so a frame never measures
-/// or rasterises one. The worker measures with a font system of its own (the one the frame draws
-/// with is not safe to share) and makes the new glyphs' bitmaps ahead, so the frame that first
+/// or rasterises one. The worker measures with font systems of its own (the ones the frame draws
+/// with are not safe to share) and makes the new glyphs' bitmaps ahead, so the frame that first
 /// draws such a text only copies them into the atlas.
 /// </summary>
 internal sealed class OffFrameFitter : IDisposable
 {
-    private readonly FontSystem _measuring;
+    private readonly FontSystems _measuring;
     private readonly TextFitter _fitter;
-    private readonly FontSystem _drawing;
-    private readonly PrerasterisedFontSource _glyphs;
+    private readonly FontSystems _drawing;
+    private readonly GlyphSources _glyphs;
     private readonly HashSet<(int Codepoint, float Size)> _layoutGlyphs = new();
     private Task _tail = Task.CompletedTask;
 
-    /// <param name="face">The font.</param>
-    /// <param name="drawing">The font system the frame draws with.</param>
-    /// <param name="glyphs">Its font source, which takes bitmaps made ahead.</param>
+    /// <param name="faces">The typefaces.</param>
+    /// <param name="drawing">The font systems the frame draws with.</param>
+    /// <param name="glyphs">Their font sources, which take bitmaps made ahead.</param>
     /// <param name="scale">Real pixels per virtual pixel.</param>
-    public OffFrameFitter(FontFace face, FontSystem drawing, PrerasterisedFontSource glyphs, float scale)
+    public OffFrameFitter(GameFonts faces, FontSystems drawing, GlyphSources glyphs, float scale)
     {
-        _measuring = face.CreateMeasuringSystem();
+        _measuring = FontSystems.For(faces, static face => face.CreateMeasuringSystem());
         _fitter = new TextFitter(_measuring, scale);
         _drawing = drawing;
         _glyphs = glyphs;
@@ -44,14 +45,14 @@ internal sealed class OffFrameFitter : IDisposable
         return job;
     }
 
-    /// <summary>The finished layout, drawn with the frame's own font; main thread.</summary>
-    public TextLayout Adopt(TextLayout measured)
+    /// <summary>The finished layout, drawn with the frame's own font of its face; main thread.</summary>
+    public TextLayout Adopt(TextLayout measured, TextFont face)
     {
         ArgumentNullException.ThrowIfNull(measured);
-        return measured.Font is null ? measured : measured.DrawnWith(_drawing.GetFont(measured.PixelSize));
+        return measured.Font is null ? measured : measured.DrawnWith(_drawing.Of(face).GetFont(measured.PixelSize));
     }
 
-    /// <summary>Waits for the layout under way, then lets the worker's font go.</summary>
+    /// <summary>Waits for the layout under way, then lets the worker's fonts go.</summary>
     public void Dispose()
     {
         // A failed layout was already reported to the frame that took it; it must not stop the disposal.
@@ -71,7 +72,7 @@ internal sealed class OffFrameFitter : IDisposable
             }
         }
 
-        _glyphs.Prerasterise(_layoutGlyphs, FontSystem.GlyphPad);
+        _glyphs.Of(key.Font).Prerasterise(_layoutGlyphs, FontSystem.GlyphPad);
         return layout;
     }
 }

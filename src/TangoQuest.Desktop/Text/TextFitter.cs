@@ -10,7 +10,8 @@ namespace TangoQuest.Desktop.Text;
 /// Fits a text into its element's box at the window's real scale: first on one line, shrinking
 /// down to <see cref="SingleLineFloor"/> of the preferred size; then wrapped, from the preferred
 /// size down to <see cref="WrapFloor"/>. Sizes step by 5% and round to whole real pixels, so only
-/// a few sizes are ever rasterised. Measures with the font's metrics; needs no graphics device.
+/// a few sizes are ever rasterised. A key may start further down the steps (<see cref="LayoutKey.FirstStep"/>),
+/// to show a text no bigger than others of its size group. Measures with the font's metrics; needs no graphics device.
 /// </summary>
 internal sealed class TextFitter
 {
@@ -19,13 +20,16 @@ internal sealed class TextFitter
     public const float LineSpacing = 1.1f;
     private const float Step = 0.05f;
 
+    /// <summary>The last step of the sizes tried: the wrapping floor.</summary>
+    public static readonly int LastStep = (int)MathF.Round((1 - WrapFloor) / Step);
+
     private static readonly TextLine[] NoLines = [];
 
-    private readonly FontSystem _fonts;
+    private readonly FontSystems _fonts;
     private readonly List<(int Start, int End)> _lines = new();
     private float[] _advances = new float[64];
 
-    public TextFitter(FontSystem fonts, float scale)
+    public TextFitter(FontSystems fonts, float scale)
     {
         _fonts = fonts;
         Scale = scale;
@@ -34,7 +38,7 @@ internal sealed class TextFitter
     /// <summary>Real pixels per virtual pixel.</summary>
     public float Scale { get; }
 
-    public FontSystem Fonts => _fonts;
+    public FontSystems Fonts => _fonts;
 
     public TextLayout Fit(LayoutKey key)
     {
@@ -44,10 +48,13 @@ internal sealed class TextFitter
             return new TextLayout(null, PixelSize(key.FontSize), Scale, NoLines, fits: true);
         }
 
+        int first = Math.Clamp(key.FirstStep, 0, LastStep);
+
+        FontSystem fonts = _fonts.Of(key.Font);
         float boxWidth = key.Width * Scale;
         float boxHeight = key.Height * Scale;
         float lastSize = -1;
-        for (int step = 0; 1 - (step * Step) >= SingleLineFloor - 1e-4f; step++)
+        for (int step = first; 1 - (step * Step) >= SingleLineFloor - 1e-4f; step++)
         {
             float size = PixelSize(key.FontSize * (1 - (step * Step)));
             if (size == lastSize)
@@ -56,18 +63,19 @@ internal sealed class TextFitter
             }
 
             lastSize = size;
-            DynamicSpriteFont font = _fonts.GetFont(size);
+            DynamicSpriteFont font = fonts.GetFont(size);
             float width = font.MeasureString(text).X;
             if (width <= boxWidth && font.LineHeight <= boxHeight)
             {
-                return Build(key, font, size, [new TextLine(text, 0, 0, width)], fits: true);
+                return Build(key, font, size, step, [new TextLine(text, 0, 0, width)], fits: true);
             }
         }
 
         lastSize = -1;
         TextLine[]? smallest = null;
         DynamicSpriteFont? smallestFont = null;
-        for (int step = 0; 1 - (step * Step) >= WrapFloor - 1e-4f; step++)
+        int smallestStep = first;
+        for (int step = first; step <= LastStep; step++)
         {
             float size = PixelSize(key.FontSize * (1 - (step * Step)));
             if (size == lastSize)
@@ -76,19 +84,20 @@ internal sealed class TextFitter
             }
 
             lastSize = size;
-            DynamicSpriteFont font = _fonts.GetFont(size);
+            DynamicSpriteFont font = fonts.GetFont(size);
             TextLine[] lines = Wrap(text, font, boxWidth, out bool fitsWidth);
             float height = BlockHeight(font, lines.Length);
             if (fitsWidth && height <= boxHeight)
             {
-                return Build(key, font, size, lines, fits: true);
+                return Build(key, font, size, step, lines, fits: true);
             }
 
             smallest = lines;
             smallestFont = font;
+            smallestStep = step;
         }
 
-        return Build(key, smallestFont!, smallestFont!.FontSize, smallest!, fits: false);
+        return Build(key, smallestFont!, smallestFont!.FontSize, smallestStep, smallest!, fits: false);
     }
 
     private static float BlockHeight(DynamicSpriteFont font, int lineCount) =>
@@ -136,7 +145,7 @@ internal sealed class TextFitter
     }
 
     /// <summary>Places the lines in the box (aligned, block centred vertically) in virtual pixels.</summary>
-    private TextLayout Build(LayoutKey key, DynamicSpriteFont font, float size, TextLine[] lines, bool fits)
+    private TextLayout Build(LayoutKey key, DynamicSpriteFont font, float size, int step, TextLine[] lines, bool fits)
     {
         float blockHeight = BlockHeight(font, lines.Length) / Scale;
         float top = (key.Height - blockHeight) / 2;
@@ -154,6 +163,6 @@ internal sealed class TextFitter
             lines[i] = new TextLine(lines[i].Text, x, top + (i * lineAdvance), width);
         }
 
-        return new TextLayout(font, size, Scale, lines, fits);
+        return new TextLayout(font, size, Scale, lines, fits, step);
     }
 }

@@ -8,8 +8,9 @@ namespace TangoQuest.Desktop.Text;
 /// </summary>
 internal sealed class TextLayout
 {
-    public TextLayout(SpriteFontBase? font, float pixelSize, float scale, TextLine[] lines, bool fits)
+    public TextLayout(SpriteFontBase? font, float pixelSize, float scale, TextLine[] lines, bool fits, int step = 0)
     {
+        Step = step;
         Font = font;
         PixelSize = pixelSize;
         Scale = scale;
@@ -28,6 +29,9 @@ internal sealed class TextLayout
 
     public TextLine[] Lines { get; }
 
+    /// <summary>How many 5% steps below the preferred size the text was fitted at (<see cref="TextFitter"/>).</summary>
+    public int Step { get; }
+
     /// <summary>False when even the smallest size overflowed the box.</summary>
     public bool Fits { get; }
 
@@ -35,5 +39,5 @@ internal sealed class TextLayout
     public float VirtualSize => PixelSize / Scale;
 
     /// <summary>The same lines drawn with another font of the same size.</summary>
-    public TextLayout DrawnWith(SpriteFontBase font) => new(font, PixelSize, Scale, Lines, Fits);
+    public TextLayout DrawnWith(SpriteFontBase font) => new(font, PixelSize, Scale, Lines, Fits, Step);
 }

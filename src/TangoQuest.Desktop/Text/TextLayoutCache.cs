@@ -30,6 +30,9 @@ internal sealed class TextLayoutCache
 
     public Dictionary<LayoutKey, TextLayout>.ValueCollection Layouts => _layouts.Values;
 
+    /// <summary>Every layout with the key it was made for.</summary>
+    public IReadOnlyDictionary<LayoutKey, TextLayout> Entries => _layouts;
+
     /// <summary>Completes once every unforeseen text asked for so far is laid out.</summary>
     public Task UnforeseenLaidOut => _offFrame.Idle;
 
@@ -97,7 +100,7 @@ internal sealed class TextLayoutCache
             {
                 _underWay.Remove(key, out Task<TextLayout>? job);
                 // A failure in laying out is a fault in this code: it ends the frame, as it would have on the main thread.
-                Add(key, _offFrame.Adopt(job!.GetAwaiter().GetResult()));
+                Add(key, _offFrame.Adopt(job!.GetAwaiter().GetResult(), key.Font));
             }
         }
         finally

@@ -4,31 +4,32 @@ using System.Threading.Tasks;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.Loading;
+using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Text;
 
 /// <summary>
-/// The font at the window's current scale: its rasteriser, the layouts of every planned text, and
-/// their glyphs. Laying out needs no device, so it starts on a worker thread while the window
-/// opens; the glyphs are rasterised on the main thread before the first frame. A text no plan
-/// foresaw is laid out on a worker too (<see cref="OffFrameFitter"/>). A change of scale starts
-/// over with a fresh rasteriser at the new size.
+/// The fonts at the window's current scale: a rasteriser for each typeface, the layouts of every
+/// planned text, and their glyphs. Laying out needs no device, so it starts on a worker thread
+/// while the window opens; the glyphs are rasterised on the main thread before the first frame. A
+/// text no plan foresaw is laid out on a worker too (<see cref="OffFrameFitter"/>). A change of
+/// scale starts over with fresh rasterisers at the new size.
 /// </summary>
 internal sealed class TextSystem : IDisposable
 {
-    private readonly FontFace _face;
+    private readonly GameFonts _faces;
     private readonly IReadOnlyList<LayoutKey> _plan;
-    private FontSystem _fonts;
-    private PrerasterisedFontSource _source;
+    private FontSystems _fonts;
+    private GlyphSources _sources;
     private OffFrameFitter _offFrame;
     private Task? _layingOut;
 
-    public TextSystem(FontFace face, IReadOnlyList<LayoutKey> plan, float scale)
+    public TextSystem(GameFonts faces, IReadOnlyList<LayoutKey> plan, float scale)
     {
-        _face = face;
+        _faces = faces;
         _plan = plan;
-        _fonts = face.CreateSystem(AtlasSizeFor(scale), out _source);
-        _offFrame = new OffFrameFitter(face, _fonts, _source, scale);
+        (_fonts, _sources) = CreateSystems(faces, scale);
+        _offFrame = new OffFrameFitter(faces, _fonts, _sources, scale);
         Cache = new TextLayoutCache(new TextFitter(_fonts, scale), _offFrame);
     }
 
@@ -37,9 +38,9 @@ internal sealed class TextSystem : IDisposable
     public float Scale => Cache.Fitter.Scale;
 
     /// <summary>
-    /// Glyph atlas side for a scale: big enough for every planned glyph in one texture. The plan's
-    /// ~750 glyphs cover about 630x630 pixels at scale 0.75, 830x830 at 1 and 1570x1570 at 2.
-    /// The first atlas is only as tall as the planned glyphs need; a later page has this size.
+    /// Glyph atlas side for a scale: big enough for every planned glyph of a face in one texture.
+    /// The plan's ~750 rounded glyphs cover about 630x630 pixels at scale 0.75, 830x830 at 1 and
+    /// 1570x1570 at 2. The first atlas is only as tall as the planned glyphs need; a later page has this size.
     /// </summary>
     public static int AtlasSizeFor(float scale) => scale <= 1f ? 1024 : scale <= 2.4f ? 2048 : 4096;
 
@@ -58,23 +59,27 @@ internal sealed class TextSystem : IDisposable
     public void StartLayout()
     {
         TextLayoutCache cache = Cache;
-        PrerasterisedFontSource source = _source;
-        _layingOut = LoaderThreads.Run(() => Prepare(cache, source));
+        GlyphSources sources = _sources;
+        _layingOut = LoaderThreads.Run(() => Prepare(cache, sources));
     }
 
-    /// <summary>Waits for the worker, then puts every planned glyph into the atlas; main thread.</summary>
+    /// <summary>Waits for the worker, then puts every planned glyph into the atlases; main thread.</summary>
     public void Warm(GraphicsDevice device)
     {
         _layingOut?.GetAwaiter().GetResult();
         _layingOut = null;
-        if (_fonts.Atlases.Count == 0)
+        int width = AtlasSizeFor(Scale);
+        foreach (TextFont face in (ReadOnlySpan<TextFont>)[TextFont.Rounded, TextFont.Reading])
         {
-            int width = AtlasSizeFor(Scale);
-            _fonts.SetFontAtlas(new FontAtlas(width, FirstAtlasHeight(width, _source.PlannedArea), 256, null));
+            FontSystem fonts = _fonts.Of(face);
+            if (fonts.Atlases.Count == 0)
+            {
+                fonts.SetFontAtlas(new FontAtlas(width, FirstAtlasHeight(width, _sources.Of(face).PlannedArea), 256, null));
+            }
         }
 
-        GlyphWarmer.Rasterise(Cache, _plan, device);
-        _source.ForgetBitmaps();
+        GlyphWarmer.Rasterise(Cache, device);
+        _sources.ForgetBitmaps();
     }
 
     /// <summary>Lays out and warms everything again for a new scale; main thread.</summary>
@@ -84,19 +89,36 @@ internal sealed class TextSystem : IDisposable
         _layingOut = null;
         _offFrame.Dispose();
         _fonts.Dispose();
-        _fonts = _face.CreateSystem(AtlasSizeFor(scale), out _source);
-        _offFrame = new OffFrameFitter(_face, _fonts, _source, scale);
+        (_fonts, _sources) = CreateSystems(_faces, scale);
+        _offFrame = new OffFrameFitter(_faces, _fonts, _sources, scale);
         Cache.Reset(new TextFitter(_fonts, scale), _offFrame);
-        Prepare(Cache, _source);
+        Prepare(Cache, _sources);
         Warm(device);
     }
 
-    private void Prepare(TextLayoutCache cache, PrerasterisedFontSource source)
+    public void Dispose()
+    {
+        _layingOut?.Wait();
+        _offFrame.Dispose();
+        _fonts.Dispose();
+    }
+
+    private static (FontSystems Fonts, GlyphSources Sources) CreateSystems(GameFonts faces, float scale)
+    {
+        int atlas = AtlasSizeFor(scale);
+        FontSystem rounded = faces.Rounded.CreateSystem(atlas, out PrerasterisedFontSource roundedGlyphs);
+        FontSystem reading = faces.Reading.CreateSystem(atlas, out PrerasterisedFontSource readingGlyphs);
+        return (new FontSystems(rounded, reading), new GlyphSources(roundedGlyphs, readingGlyphs));
+    }
+
+    private void Prepare(TextLayoutCache cache, GlyphSources sources)
     {
         GlyphWarmer.LayOut(cache, _plan);
-        var glyphs = new HashSet<(int Codepoint, float Size)>();
-        foreach (TextLayout layout in cache.Layouts)
+        var rounded = new HashSet<(int Codepoint, float Size)>();
+        var reading = new HashSet<(int Codepoint, float Size)>();
+        foreach ((LayoutKey key, TextLayout layout) in cache.Entries)
         {
+            HashSet<(int Codepoint, float Size)> glyphs = key.Font == TextFont.Reading ? reading : rounded;
             foreach (TextLine line in layout.Lines)
             {
                 foreach (char c in line.Text)
@@ -106,13 +128,7 @@ internal sealed class TextSystem : IDisposable
             }
         }
 
-        source.Prerasterise(glyphs, FontSystem.GlyphPad);
-    }
-
-    public void Dispose()
-    {
-        _layingOut?.Wait();
-        _offFrame.Dispose();
-        _fonts.Dispose();
+        sources.Rounded.Prerasterise(rounded, FontSystem.GlyphPad);
+        sources.Reading.Prerasterise(reading, FontSystem.GlyphPad);
     }
 }

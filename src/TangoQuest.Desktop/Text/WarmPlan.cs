@@ -52,5 +52,5 @@ internal static class WarmPlan
         }
     }
 
-    public static LayoutKey KeyFor(SceneTextDefinition box, string text) => new(text, box.FontSize, box.Width, box.Height, box.Alignment);
+    public static LayoutKey KeyFor(SceneTextDefinition box, string text) => new(text, box.FontSize, box.Width, box.Height, box.Alignment, box.Font, box.SizeGroup);
 }

@@ -40,7 +40,7 @@ internal static class SceneFileParser
     {
         ["panel"] = new(StringComparer.Ordinal),
         ["scroll"] = new(StringComparer.Ordinal),
-        ["text"] = new(StringComparer.Ordinal) { "text", "fontSize", "color", "align" },
+        ["text"] = new(StringComparer.Ordinal) { "text", "fontSize", "color", "align", "font", "sizeGroup" },
         ["image"] = new(StringComparer.Ordinal) { "sprite", "tint", "preserveAspect" },
         ["button"] = new(StringComparer.Ordinal) { "sprite", "shortcut", "secondShortcut", "onClick" },
     };
@@ -298,6 +298,15 @@ internal static class SceneFileParser
                     string other => throw Fail(path, "align", $"unknown alignment \"{other}\" (known: center, left, right)"),
                 }
                 : TextAlignment.Center,
+            Font = json.TryGetProperty("font", out JsonElement font)
+                ? AsString(font, _path, path, "font") switch
+                {
+                    "rounded" => TextFont.Rounded,
+                    "reading" => TextFont.Reading,
+                    string other => throw Fail(path, "font", $"unknown font \"{other}\" (known: rounded, reading)"),
+                }
+                : TextFont.Rounded,
+            SizeGroup = json.TryGetProperty("sizeGroup", out JsonElement group) ? AsString(group, _path, path, "sizeGroup") : null,
         };
 
         private string TextOf(JsonElement json, string path)

@@ -6,7 +6,8 @@ namespace TangoQuest.Engine.Scenes;
 /// <summary>
 /// A text element as a checked scene file defines it, before any game code has touched it: its
 /// scene, its template (null in the scene's tree), its path of names ("btn_1/txt_answer", a
-/// template's elements from the template's own root), its box and its text as written. A copy,
+/// template's elements from the template's own root), its box, its text as written, its typeface
+/// and the size group it shares a size with (null for none). A copy,
 /// so nothing a host reads here can change the scenes the system builds.
 /// </summary>
 public readonly record struct SceneTextDefinition(
@@ -18,7 +19,9 @@ public readonly record struct SceneTextDefinition(
     float FontSize,
     float Width,
     float Height,
-    TextAlignment Alignment)
+    TextAlignment Alignment,
+    TextFont Font = TextFont.Rounded,
+    string? SizeGroup = null)
 {
     internal static List<SceneTextDefinition> Collect(SceneDefinition scene)
     {
@@ -42,7 +45,7 @@ public readonly record struct SceneTextDefinition(
         string path = parentPath.Length == 0 ? element.Name : parentPath + "/" + element.Name;
         if (element is TextElement text)
         {
-            into.Add(new SceneTextDefinition(scene, template, path, text.Name, text.Text, text.FontSize, text.Width, text.Height, text.Alignment));
+            into.Add(new SceneTextDefinition(scene, template, path, text.Name, text.Text, text.FontSize, text.Width, text.Height, text.Alignment, text.Font, text.SizeGroup));
         }
 
         foreach (UiElement child in element.Children)

@@ -32,6 +32,14 @@ public sealed class TextElement : UiElement
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    public TextFont Font { get; set; } = TextFont.Rounded;
+
+    /// <summary>
+    /// Texts that share a group are shown at one size, the size the one needing the smallest gets:
+    /// the answers of a question side by side. Null for a text sized on its own.
+    /// </summary>
+    public string? SizeGroup { get; set; }
+
     protected override UiElement CloneSelf()
     {
         TextElement copy = CopyBaseInto(new TextElement(Name));
@@ -39,6 +47,8 @@ public sealed class TextElement : UiElement
         copy.FontSize = FontSize;
         copy.Color = Color;
         copy.Alignment = Alignment;
+        copy.Font = Font;
+        copy.SizeGroup = SizeGroup;
         return copy;
     }
 }

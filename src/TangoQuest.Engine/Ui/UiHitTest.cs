@@ -17,6 +17,7 @@ public sealed class UiHitTest<T> : IUiVisitor
 {
     private float _x;
     private float _y;
+    private bool _anywhere;
     private T? _hit;
     private UiRect _hitBounds;
 
@@ -30,6 +31,23 @@ public sealed class UiHitTest<T> : IUiVisitor
         ArgumentNullException.ThrowIfNull(root);
         _x = x;
         _y = y;
+        _anywhere = false;
+        return Walk(root, screen, out bounds);
+    }
+
+    /// <summary>The topmost shown element of the kind on the screen, wherever it is, unless a modal layer covers it: what keys act on.</summary>
+    /// <param name="root">The tree.</param>
+    /// <param name="screen">The virtual screen the root fills.</param>
+    /// <param name="bounds">The found element's bounds on the screen.</param>
+    public T? FindTopmost(UiElement root, UiRect screen, out UiRect bounds)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        _anywhere = true;
+        return Walk(root, screen, out bounds);
+    }
+
+    private T? Walk(UiElement root, UiRect screen, out UiRect bounds)
+    {
         _hit = null;
         _hitBounds = default;
         UiWalker.Walk(root, screen, this);
@@ -41,7 +59,7 @@ public sealed class UiHitTest<T> : IUiVisitor
 
     void IUiVisitor.Visit(UiElement element, UiRect bounds, UiRect clip)
     {
-        if (!bounds.Contains(_x, _y) || !clip.Contains(_x, _y))
+        if (!_anywhere && (!bounds.Contains(_x, _y) || !clip.Contains(_x, _y)))
         {
             return;
         }
@@ -55,6 +73,7 @@ public sealed class UiHitTest<T> : IUiVisitor
         {
             // Drawn above everything visited so far: what lies beneath is out of reach.
             _hit = null;
+            _hitBounds = default;
         }
     }
 }

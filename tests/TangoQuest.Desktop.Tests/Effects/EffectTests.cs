@@ -48,7 +48,7 @@ public sealed class EffectTests
     {
         HostedGame host = Quiz(12);
         GameKey wrong = host.Game.WrongKey();
-        float buttonY = 730 + (146 * (int)wrong);
+        float buttonY = 722 + (134 * (int)wrong);
         int first = host.Drawn.Count;
         host.Press(wrong);
         host.Seconds(0.6f);
@@ -59,7 +59,7 @@ public sealed class EffectTests
         Assert.Equal(0, shifts[^1]);
         // The cross moves with its button, the other buttons stay.
         Assert.Contains(after, frame => frame.Surface.Calls.Exists(call => call.What == "mark_wrong" && MathF.Abs(call.Rect.X - 80) > 4));
-        Assert.All(after, frame => Assert.Equal(60, AnswerButton(frame, 730 + (146 * (((int)wrong + 1) % 3))).X));
+        Assert.All(after, frame => Assert.Equal(60, AnswerButton(frame, 722 + (134 * (((int)wrong + 1) % 3))).X));
         Assert.Contains(after, frame => MonsterRect(frame) != Monster);
         Assert.Equal(Monster, MonsterRect(after[^1]));
     }

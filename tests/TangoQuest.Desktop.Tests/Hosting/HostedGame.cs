@@ -115,7 +115,7 @@ internal sealed class HostedGame : IHostSounds
     private static TextSystem LaidOut(GameHarness game)
     {
         List<LayoutKey> plan = WarmPlan.Build(game.Runtime.Scenes, game.Runtime.Services.Numbers, game.Network.InterstitialSurface.CloseBounds);
-        var text = new TextSystem(DesktopFiles.Font, plan, 0.75f);
+        var text = new TextSystem(DesktopFiles.Fonts, plan, 0.75f);
         GlyphWarmer.LayOut(text.Cache, plan);
         return text;
     }

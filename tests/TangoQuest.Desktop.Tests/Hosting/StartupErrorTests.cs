@@ -54,6 +54,7 @@ public sealed class StartupErrorTests : IDisposable
         { "zero Assets/sprites/2x/game_over.png", [], "game_over.png\" is empty, or is not a regular file", BadFile },
         { "big Assets/sprites/2x/icon.png 17", [], "icon.png\" is 17", BadFile },
         { $"truncate {Font}", [], "TangoQuestRounded.ttf", BadFile },
+        { "truncate Assets/fonts/TangoQuestReading.ttf", [], "TangoQuestReading.ttf", BadFile },
         { $"zero {Font}", [], "TangoQuestRounded.ttf\" is empty, or is not a regular file", BadFile },
         { $"fifo {Font}", [], "TangoQuestRounded.ttf\" is empty, or is not a regular file", BadFile },
         { "font cmap segment search steered wrong", [], "TangoQuestRounded.ttf\": its character map's segment table is damaged", BadFile },

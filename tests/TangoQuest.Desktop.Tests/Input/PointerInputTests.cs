@@ -109,5 +109,7 @@ public sealed class PointerInputTests
             bounds = ViewBox;
             return ViewBox.Contains(x, y) ? test._view : null;
         }
+
+        public ScrollViewElement? TopmostScrollView() => test._view;
     }
 }

@@ -52,10 +52,11 @@ public sealed class FontDamageTests
     }
 
     [Fact]
-    public void The_shipped_font_passes_and_draws_every_planned_text()
+    public void The_shipped_fonts_pass_and_draw_every_planned_text_each_in_its_face()
     {
         Assert.Null(FontFileValidator.Problem(Shipped));
-        DesktopFiles.Font.CheckDraws(WarmPlan.Build(DesktopFiles.Runtime().Scenes, new Engine.Services.NumberFormatter(), default));
+        Assert.Null(FontFileValidator.Problem(File.ReadAllBytes(DesktopFiles.Assets.ReadingFont)));
+        DesktopFiles.Fonts.CheckDraws(WarmPlan.Build(DesktopFiles.Runtime().Scenes, new Engine.Services.NumberFormatter(), default));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class SpriteStoreTests : IDisposable
         _network = game.AdNetwork;
         _runtime = game.Runtime;
         _runtime.Start();
-        _text = new TextSystem(DesktopFiles.Font, [], 1);
+        _text = new TextSystem(DesktopFiles.Fonts, [], 1);
         _tree = new TreeRenderer(_text.Cache, new ButtonStates());
         _ads = new AdSurfaceRenderer(_text.Cache);
     }

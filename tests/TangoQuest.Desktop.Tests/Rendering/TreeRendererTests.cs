@@ -42,7 +42,7 @@ public sealed class TreeRendererTests : IDisposable
         _scene = runtime.Start();
         // Warmed as the host warms, from the engine's view of the scene file.
         List<LayoutKey> plan = WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, new UiRect(0, 0, 88, 88));
-        _text = new TextSystem(DesktopFiles.Font, plan, 1);
+        _text = new TextSystem(DesktopFiles.Fonts, plan, 1);
         GlyphWarmer.LayOut(_text.Cache, plan);
         _renderer = new TreeRenderer(_text.Cache, _buttons);
     }
@@ -64,7 +64,7 @@ public sealed class TreeRendererTests : IDisposable
             .Select(i => $"row {i}")
             .ToArray();
         var texts = surface.Calls.Where(c => c.Kind == "text").ToList();
-        Assert.Equal(["title", .. rows, "pick me", "1"], texts.Select(c => c.What));
+        Assert.Equal(["title", .. rows, "pick me"], texts.Select(c => c.What));
         Assert.All(texts.Where(c => c.What.StartsWith("row ", StringComparison.Ordinal)), c => Assert.Equal(View, c.Clip));
         Assert.Equal(("sprite", "bg", VirtualScreen.Bounds), (surface.Calls[0].Kind, surface.Calls[0].What, surface.Calls[0].Rect));
         Assert.DoesNotContain(surface.Calls, c => c.What is "secret" or "hidden_picture");

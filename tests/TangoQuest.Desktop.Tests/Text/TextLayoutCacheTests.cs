@@ -13,7 +13,7 @@ public sealed class TextLayoutCacheTests
     [Fact]
     public async Task Texts_no_plan_foresaw_are_drawn_nothing_until_a_worker_lays_them_out_then_with_the_frames_own_font()
     {
-        using var text = new TextSystem(DesktopFiles.Font, [Planned], 1);
+        using var text = new TextSystem(DesktopFiles.Fonts, [Planned], 1);
         GlyphWarmer.LayOut(text.Cache, [Planned]);
         LayoutKey first = Planned with { Text = "のこり99もん" };
         LayoutKey second = Planned with { Text = "-12" };
@@ -31,7 +31,7 @@ public sealed class TextLayoutCacheTests
             TextLayout? layout = text.Cache.Get(key);
             Assert.NotNull(layout);
             Assert.Equal(key.Text, string.Concat(layout.Lines.Select(l => l.Text)));
-            Assert.Same(text.Cache.Fitter.Fonts, Assert.IsType<DynamicSpriteFont>(layout.Font).FontSystem);
+            Assert.Same(text.Cache.Fitter.Fonts.Of(key.Font), Assert.IsType<DynamicSpriteFont>(layout.Font).FontSystem);
             Assert.Equal(text.Cache.Fitter.Fit(key).Lines, layout.Lines);
         }
     }

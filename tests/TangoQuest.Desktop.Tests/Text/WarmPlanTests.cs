@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using TangoQuest.Desktop.Rendering;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Services;
@@ -20,7 +21,7 @@ public sealed class WarmPlanTests
     public void Every_text_a_played_through_game_shows_is_in_the_warm_plan()
     {
         var game = new GameHarness(random: new SystemRandomSource(31));
-        var watch = new Watch(game);
+        using var watch = new Watch(game);
         var seen = watch.Seen;
         var unplanned = watch.Unplanned;
         game.Launch();
@@ -92,7 +93,7 @@ public sealed class WarmPlanTests
     public void Every_text_the_learning_screens_show_is_in_the_warm_plan()
     {
         var game = new GameHarness(random: new SystemRandomSource(32));
-        var watch = new Watch(game);
+        using var watch = new Watch(game);
         game.Launch();
         watch.Look();
         game.Tap("btn_settings");
@@ -133,16 +134,22 @@ public sealed class WarmPlanTests
     }
 
     /// <summary>Looks after every frame at each text on screen, in its box, as the renderer would ask for it.</summary>
-    private sealed class Watch
+    private sealed class Watch : IDisposable
     {
         private readonly GameHarness _game;
+        private readonly TextSystem _text;
         private readonly HashSet<LayoutKey> _plan;
+        private readonly SizeGroups _groups;
         private readonly List<TextElement> _shown = new();
 
         public Watch(GameHarness game)
         {
             _game = game;
-            _plan = new HashSet<LayoutKey>(WarmPlan.Build(game.Runtime.Scenes, game.Runtime.Services.Numbers, game.Network.InterstitialSurface.CloseBounds));
+            List<LayoutKey> keys = WarmPlan.Build(game.Runtime.Scenes, game.Runtime.Services.Numbers, game.Network.InterstitialSurface.CloseBounds);
+            _text = new TextSystem(DesktopFiles.Fonts, keys, 1);
+            GlyphWarmer.LayOut(_text.Cache, keys);
+            _plan = new HashSet<LayoutKey>(_text.Cache.Entries.Keys);
+            _groups = new SizeGroups(_text.Cache);
             game.FrameRan += Look;
         }
 
@@ -150,20 +157,24 @@ public sealed class WarmPlanTests
 
         public SortedSet<string> Unplanned { get; } = new(System.StringComparer.Ordinal);
 
+        /// <summary>Each text on screen, in its box, as the renderer would ask for it (the answers at the size of the longest of the three).</summary>
         public void Look()
         {
             _game.Scene.Root.CollectVisible(_shown);
+            _groups.Measure(_game.Scene.Root, VirtualScreen.Bounds);
             foreach (TextElement text in _shown)
             {
                 if (text.Text.Length > 0)
                 {
                     Seen.Add(_game.Scene.Name + " " + text.Text);
-                    if (!_plan.Contains(LayoutKey.Of(text)))
+                    if (!_plan.Contains(_groups.KeyFor(text)))
                     {
                         Unplanned.Add($"{_game.Scene.Name} {text.Name} \"{text.Text}\" ({text.FontSize} in {text.Width}x{text.Height})");
                     }
                 }
             }
         }
+
+        public void Dispose() => _text.Dispose();
     }
 }

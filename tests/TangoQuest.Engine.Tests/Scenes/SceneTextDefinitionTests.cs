@@ -10,15 +10,15 @@ public sealed class SceneTextDefinitionTests
         {
           "scene": "Boxes",
           "elements": [
-            { "type": "text", "name": "title", "x": 10, "y": 10, "w": 300, "h": 60, "text": "hello" },
+            { "type": "text", "name": "title", "x": 10, "y": 10, "w": 300, "h": 60, "text": "hello", "font": "reading" },
             { "type": "button", "name": "btn_1", "x": 0, "y": 200, "w": 300, "h": 100, "children": [
               { "type": "image", "name": "Image", "w": 40, "h": 40, "sprite": "dot" },
-              { "type": "text", "name": "txt_answer", "x": 50, "w": 240, "h": 90, "fontSize": 44, "align": "right", "text": "" }
+              { "type": "text", "name": "txt_answer", "x": 50, "w": 240, "h": 90, "fontSize": 44, "align": "right", "text": "", "sizeGroup": "answers" }
             ] }
           ],
           "templates": {
             "pf_row": { "type": "panel", "name": "row", "w": 600, "h": 80, "children": [
-              { "type": "text", "name": "txt_word", "w": 280, "h": 64, "fontSize": 30, "align": "left", "text": "" }
+              { "type": "text", "name": "txt_word", "w": 280, "h": 64, "fontSize": 30, "align": "left", "text": "", "font": "rounded" }
             ] }
           },
           "objects": []
@@ -26,7 +26,7 @@ public sealed class SceneTextDefinitionTests
         """;
 
     [Fact]
-    public void A_scene_lists_its_texts_in_file_order_with_their_paths_boxes_and_templates()
+    public void A_scene_lists_its_texts_in_file_order_with_their_paths_boxes_fonts_groups_and_templates()
     {
         using var folder = new TempSceneFolder("Boxes");
         folder.Write("Boxes", Boxes);
@@ -34,8 +34,8 @@ public sealed class SceneTextDefinitionTests
 
         Assert.Equal(
             [
-                new SceneTextDefinition("Boxes", null, "title", "title", "hello", 32, 300, 60, TextAlignment.Center),
-                new SceneTextDefinition("Boxes", null, "btn_1/txt_answer", "txt_answer", string.Empty, 44, 240, 90, TextAlignment.Right),
+                new SceneTextDefinition("Boxes", null, "title", "title", "hello", 32, 300, 60, TextAlignment.Center, TextFont.Reading),
+                new SceneTextDefinition("Boxes", null, "btn_1/txt_answer", "txt_answer", string.Empty, 44, 240, 90, TextAlignment.Right, TextFont.Rounded, "answers"),
                 new SceneTextDefinition("Boxes", "pf_row", "row/txt_word", "txt_word", string.Empty, 30, 280, 64, TextAlignment.Left),
             ],
             game.Runtime.Scenes.TextsOf("Boxes"));
@@ -56,5 +56,20 @@ public sealed class SceneTextDefinitionTests
         Assert.Contains(new SceneTextDefinition("First", null, "label", "label", "hello", 32, 200, 40, TextAlignment.Center), texts);
         Assert.Contains(new SceneTextDefinition("First", "row", "row/txt_a", "txt_a", "a", 32, 280, 64, TextAlignment.Center), texts);
         Assert.Equal(4, texts.Count);
+    }
+
+    [Fact]
+    public void A_copy_made_from_a_template_keeps_its_texts_font_and_size_group()
+    {
+        using var folder = new TempSceneFolder("Boxes");
+        folder.Write("Boxes", Boxes.Replace("\"font\": \"rounded\"", "\"font\": \"reading\", \"sizeGroup\": \"rows\"", System.StringComparison.Ordinal));
+        var game = new TestGame(folder.Path);
+        game.Runtime.Start();
+        Scene scene = game.Runtime.Scenes.Current!;
+        Assert.True(scene.TryGetTemplate("pf_row", out UiTemplate row));
+
+        TextElement word = (TextElement)scene.Root.Instantiate(row).Children[0];
+
+        Assert.Equal((TextFont.Reading, "rows"), (word.Font, word.SizeGroup));
     }
 }

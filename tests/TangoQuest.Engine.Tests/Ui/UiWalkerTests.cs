@@ -77,6 +77,24 @@ public sealed class UiWalkerTests : IUiVisitor
     }
 
     [Theory]
+    [InlineData(false, "", "view")]
+    [InlineData(false, "view", null)]
+    [InlineData(true, "", null)]
+    [InlineData(true, "layer", "view")]
+    public void Keys_find_the_topmost_shown_scroll_view_unless_a_modal_layer_covers_it(bool layer, string hidden, string? expected)
+    {
+        if (layer)
+        {
+            Add(_root, new UiElement("layer") { Width = 720, Height = 1280, BlocksTaps = true });
+        }
+
+        Hide(hidden);
+
+        Assert.Equal(expected, new UiHitTest<ScrollViewElement>().FindTopmost(_root, Screen, out UiRect bounds)?.Name);
+        Assert.Equal(expected is null ? default : new UiRect(0, 100, 720, 200), bounds);
+    }
+
+    [Theory]
     [InlineData(ButtonShortcut.Primary, "", "over")]
     [InlineData(ButtonShortcut.Primary, "over", "under")]
     [InlineData(ButtonShortcut.Primary, "over under", null)]

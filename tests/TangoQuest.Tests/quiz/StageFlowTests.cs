@@ -290,7 +290,9 @@ public sealed class StageFlowTests
         }
 
         GameKey correct = afterAStageClear ? GameKey.Primary : game.CorrectKey();
-        game.Scene.FindElement<TextElement>("btn_1/txt_answer").Hide(); // the next question has nowhere to write its first meaning
+        // The next question has nowhere to write its first meaning: the button's texts (its meaning, its key) are hidden.
+        game.Scene.FindElement<TextElement>("btn_1/txt_answer").Hide();
+        game.Scene.FindElement<UiElement>("btn_1/key_1").Hide();
         game.Press(correct);
 
         string error = Assert.Single(game.ErrorLines);

@@ -17,9 +17,9 @@ internal static class Screens
     public static readonly VirtualRect StageClearPicture = new(80, 500, 560, 360);
 
     /// <summary>Below the stage-clear next button: the third answer button while a question is up, background once the stage is cleared.</summary>
-    public static readonly VirtualRect BelowNextButton = new(70, 1056, 580, 86);
+    public static readonly VirtualRect BelowNextButton = new(70, 1046, 580, 56);
 
-    public static readonly VirtualRect[] AnswerButtons = [new(60, 730, 600, 130), new(60, 876, 600, 130), new(60, 1022, 600, 130)];
+    public static readonly VirtualRect[] AnswerButtons = [new(60, 722, 600, 120), new(60, 856, 600, 120), new(60, 990, 600, 120)];
     public static readonly VirtualRect GameOverPicture = new(150, 20, 420, 322);
     public static readonly VirtualRect BackToTitleButton = new(160, 1046, 400, 100);
     public static readonly VirtualRect Banner = new(40, 1180, 640, 100);

@@ -5,8 +5,9 @@ namespace TangoQuest.Engine.Ads.Network;
 
 /// <summary>
 /// What the host draws for a full-screen advert while <see cref="IsVisible"/>: the creative over
-/// the whole window, the countdown, and the close control (drawn disabled until <see cref="IsCloseEnabled"/>).
-/// While it is visible the advert takes every tap and key.
+/// the whole window, framed as an advert with the advert label in <see cref="LabelBounds"/>, the
+/// countdown, and the close control (drawn disabled until <see cref="IsCloseEnabled"/>), far from
+/// where any screen has its answer buttons. While it is visible the advert takes every tap and key.
 /// </summary>
 /// <param name="IsVisible">True while an interstitial is on screen.</param>
 /// <param name="SpriteName">The creative, a sprite name the host maps to a picture.</param>
@@ -22,6 +23,12 @@ public readonly record struct InterstitialSurface(
     bool IsCloseEnabled,
     UiRect CloseBounds)
 {
+    public const float LabelWidth = 220;
+    public const float LabelHeight = 64;
+
+    /// <summary>The label that says this is an advert: at the top centre, between the countdown (top left) and the close control (top right).</summary>
+    public UiRect LabelBounds => new(Bounds.CenterX - (LabelWidth / 2), Bounds.Y + 32, LabelWidth, LabelHeight);
+
     /// <summary>The countdown as the whole number to print (5, 4, ... 1, then 0).</summary>
     public int WholeSecondsLeft => (int)MathF.Ceiling(SecondsLeft);
 }
