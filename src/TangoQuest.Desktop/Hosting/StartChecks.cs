@@ -1,0 +1,228 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Runtime.ExceptionServices;
+using System.Threading;
+using System.Threading.Tasks;
+using TangoQuest.Desktop.CommandLine;
+using TangoQuest.Desktop.Loading;
+using TangoQuest.Desktop.Logging;
+using TangoQuest.Desktop.Storage;
+using TangoQuest.Desktop.Text;
+using TangoQuest.Engine;
+using TangoQuest.Engine.Ads.Network;
+using TangoQuest.Engine.Files;
+using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Services;
+
+namespace TangoQuest.Desktop.Hosting;
+
+/// <summary>
+/// Every file the game needs, read and checked before any window exists: the log, the scene list
+/// and every scene file, every sprite file of every set, the font (proven on every planned text),
+/// the sounds and the voice's manifest. The checks run side by side; a refusal names the first
+/// broken file in a fixed order, so one breakage always gives the same line.
+/// </summary>
+internal static class StartChecks
+{
+    /// <summary>Runs every check, waiting for all of them; start-up checkpoints go to <c>bench</c> when measuring, and a log file that stops taking lines is said once on <c>errors</c>.</summary>
+    /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written; the log file is closed again.</exception>
+    public static CheckedFiles Run(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(paths);
+        HostLogSink log = OpenLog(options.LogFile, console, errors);
+        var application = new HostApplicationControl(options.RunInBackground);
+        Task<FontFace> font = Task.Run(() => FontFace.Load(paths.Font));
+        Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => LoadSounds(paths));
+        Task<VoiceManifest> voice = Task.Run(() => LoadVoice(paths));
+        Task<(LearnerRecord Record, GameParts Game)> setup = Task.Run(() => SetUp(options, sceneFolder, log, application));
+        Task<(string Name, int Width, int Height)[]> sprites = After(setup, made =>
+        {
+            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(made.Game.Scenes));
+            bench?.Checkpoint("sprites-checked");
+            return checkedSprites;
+        });
+        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, made => CheckScenes(made.Game));
+        Task draws = After(Task.WhenAll(font, scenes), _ =>
+        {
+            font.Result.CheckDraws(scenes.Result.Plan);
+            bench?.Checkpoint("scenes-checked");
+            return true;
+        });
+
+        // The order a player would fix them in: the scene list first, whose names the other files follow.
+        Task[] inOrder = [setup, sprites, font, sounds, voice, scenes, draws];
+        try
+        {
+            Task.WaitAll(inOrder);
+        }
+        catch (AggregateException)
+        {
+            // Each failure is looked at below, in order; a check that followed a failed one did not run.
+        }
+
+        foreach (Task check in inOrder)
+        {
+            if (check.Exception is AggregateException failed)
+            {
+                log.Dispose();
+                ExceptionDispatchInfo.Capture(failed.InnerException ?? failed).Throw();
+            }
+        }
+
+        return new CheckedFiles(log, application, setup.Result.Record, setup.Result.Game, sprites.Result, font.Result, sounds.Result, voice.Result, scenes.Result.Cues, scenes.Result.Plan);
+    }
+
+    /// <summary>A scene file broken in a way only the running game finds is refused as the checks refuse one.</summary>
+    /// <exception cref="StartupException">The scene file's problem.</exception>
+    public static T Scenes<T>(Func<T> load)
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        try
+        {
+            return load();
+        }
+        catch (SceneFileException failure)
+        {
+            throw new StartupException(failure.Message);
+        }
+    }
+
+    private static Task<TResult> After<T, TResult>(Task<T> first, Func<T, TResult> then) =>
+        first.ContinueWith(done => then(done.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
+    private static Task<TResult> After<TResult>(Task first, Func<Task, TResult> then) =>
+        first.ContinueWith(then, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
+    private static (LearnerRecord Record, GameParts Game) SetUp(LaunchOptions options, string sceneFolder, HostLogSink log, HostApplicationControl application)
+    {
+        LearnerRecord record = OpenRecord(options.DataDir, log);
+        GameParts game = Scenes(() => GameSetup.Build(new GameSettings
+        {
+            Log = log,
+            Application = application,
+            Random = new SystemRandomSource(options.Seed),
+            // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
+            AdNetworkRandom = new SystemRandomSource(options.Seed is int seed ? unchecked(seed + 1) : null),
+            AdMode = options.AdMode,
+            SceneFolder = sceneFolder,
+            Learner = record,
+        }));
+        return (record, game);
+    }
+
+    /// <summary>Every scene file checked before anything reads it for its texts; then the cues and the texts to lay out.</summary>
+    private static (CueMap Cues, List<LayoutKey> Plan) CheckScenes(GameParts game)
+    {
+        GameRuntime runtime = game.Runtime;
+        foreach (string scene in game.Scenes.SceneNames)
+        {
+            Scenes(() =>
+            {
+                runtime.Scenes.Preload(scene);
+                return true;
+            });
+        }
+
+        CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
+        return (cues, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, game.AdNetwork.InterstitialSurface.CloseBounds));
+    }
+
+    private static HostLogSink OpenLog(string? file, TextWriter console, TextWriter errors)
+    {
+        try
+        {
+            return new HostLogSink(console, errors, file);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"Cannot write the log file \"{EchoText.Of(file!)}\": {failure.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    private static LearnerRecord OpenRecord(string? dataDir, HostLogSink log)
+    {
+        if (StorageFolders.Resolve(dataDir).Data is not string folder)
+        {
+            log.Info("No data folder to keep the learner's record in: this game's progress is not saved");
+            return LearnerRecord.Open(new UnsavedRecordStore());
+        }
+
+        return LearnerRecord.Open(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
+    }
+
+    /// <summary>Every sound effect read and checked, by name, for the player to open the audio device with later.</summary>
+    private static Dictionary<string, WaveFile> LoadSounds(AssetPaths paths)
+    {
+        var sounds = new Dictionary<string, WaveFile>(StringComparer.Ordinal);
+        foreach (string name in CueMap.SoundNames)
+        {
+            string path = paths.Sound(name);
+            if (!File.Exists(path))
+            {
+                throw new StartupException($"Missing sound file \"{path}\"");
+            }
+
+            try
+            {
+                sounds[name] = WaveFile.Load(path);
+            }
+            catch (UnfitFileException failure)
+            {
+                throw new StartupException($"Sound file \"{path}\" {failure.Message}");
+            }
+            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                throw new StartupException($"Corrupt sound file \"{path}\": {failure.Message}");
+            }
+        }
+
+        return sounds;
+    }
+
+    /// <summary>The voice's manifest read, and each clip it lists found; a clip is decoded only when spoken.</summary>
+    private static VoiceManifest LoadVoice(AssetPaths paths)
+    {
+        string manifest = Path.Combine(paths.Voice, VoiceManifest.FileName);
+        if (!File.Exists(manifest))
+        {
+            throw new StartupException($"Missing voice manifest \"{manifest}\"");
+        }
+
+        VoiceManifest voice;
+        try
+        {
+            voice = VoiceManifest.Load(paths.Voice);
+        }
+        catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Corrupt voice manifest \"{manifest}\": {failure.Message}");
+        }
+
+        for (int i = 0; i < voice.Clips.Count; i++)
+        {
+            if (!File.Exists(voice.PathOf(i)))
+            {
+                throw new StartupException($"Missing voice clip \"{voice.PathOf(i)}\" (\"{voice.Clips[i].English}\")");
+            }
+        }
+
+        return voice;
+    }
+
+    /// <summary>The scene list's sprites and the ad network's creatives.</summary>
+    private static List<string> AllSprites(SceneList scenes)
+    {
+        var names = new List<string>(scenes.SpriteNames);
+        foreach (string creative in (string[])[OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName])
+        {
+            if (!names.Contains(creative))
+            {
+                names.Add(creative);
+            }
+        }
+
+        return names;
+    }
+}
