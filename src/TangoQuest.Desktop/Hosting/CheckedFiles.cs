@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Logging;
+using TangoQuest.Desktop.Storage;
 using TangoQuest.Desktop.Text;
 
 namespace TangoQuest.Desktop.Hosting;
@@ -8,7 +9,7 @@ namespace TangoQuest.Desktop.Hosting;
 /// <summary>What <see cref="StartChecks"/> read and found sound: enough to make the session from, with nothing left to refuse.</summary>
 /// <param name="Log">The log, open.</param>
 /// <param name="Application">The application control the game quits through.</param>
-/// <param name="Record">The learner's record, read.</param>
+/// <param name="Record">The learner's record, which the game is built with and which is read while the window opens.</param>
 /// <param name="Game">The scene list, the ad network and the frame loop, every scene file checked.</param>
 /// <param name="Sprites">Every sprite with its size in virtual pixels, each file of each set checked.</param>
 /// <param name="Font">The font, proven to draw every planned text.</param>
@@ -19,7 +20,7 @@ namespace TangoQuest.Desktop.Hosting;
 internal sealed record CheckedFiles(
     HostLogSink Log,
     HostApplicationControl Application,
-    LearnerRecord Record,
+    LaterLearnerRecord Record,
     GameParts Game,
     (string Name, int Width, int Height)[] Sprites,
     FontFace Font,

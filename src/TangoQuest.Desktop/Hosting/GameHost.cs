@@ -30,11 +30,11 @@ internal static class GameHost
             CheckOutputs(options);
             bench = options.BenchLogFile is string benchLog ? new BenchLog(benchLog) : null;
             bench?.Checkpoint("main");
-            LaunchOptions asked = options;
-            Task<CheckedFiles> checking = Task.Run(() => StartChecks.Run(asked, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console, bench, errors));
+            Task<CheckedFiles> checking = StartChecks.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console, bench, errors);
             // Meanwhile the window library's subsystems start, and the display settles the first
             // window's size, which the text is laid out for; neither makes a window.
-            options = InitialWindowSize.Apply(options, SdlDisplay.Open);
+            (int Width, int Height)? display = SdlDisplay.Open();
+            options = InitialWindowSize.Apply(options, () => display);
             files = checking.GetAwaiter().GetResult();
         }
         catch (StartupException failure)

@@ -85,6 +85,7 @@ internal sealed class GameSession : IDisposable
         var sprites = new SpriteStore<Texture2D>(paths, files.Sprites, [OfflineAdNetwork.BannerSpriteName], scale);
         var text = new TextSystem(files.Font, files.Plan, scale);
         text.StartLayout();
+        files.Record.Record = StartChecks.OpenRecord(options.DataDir, files.Log);
         StartChecks.Scenes(() =>
         {
             runtime.Start();

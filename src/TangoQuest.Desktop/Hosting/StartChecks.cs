@@ -25,25 +25,31 @@ namespace TangoQuest.Desktop.Hosting;
 /// </summary>
 internal static class StartChecks
 {
-    /// <summary>Runs every check, waiting for all of them; start-up checkpoints go to <c>bench</c> when measuring, and a log file that stops taking lines is said once on <c>errors</c>.</summary>
-    /// <exception cref="StartupException">A file the game needs is missing or damaged, or the log file cannot be written; the log file is closed again.</exception>
-    public static CheckedFiles Run(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench, TextWriter errors)
+    /// <summary>Opens the log and starts every check; start-up checkpoints go to <c>bench</c> when measuring, and a log file that stops taking lines is said once on <c>errors</c>.</summary>
+    /// <returns>The checked files, once every check has passed.</returns>
+    /// <exception cref="StartupException">
+    /// The log file cannot be written (thrown here), or a file the game needs is missing or damaged
+    /// (the task's failure, with the log file closed again).
+    /// </exception>
+    public static Task<CheckedFiles> Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(paths);
         HostLogSink log = OpenLog(options.LogFile, console, errors);
         var application = new HostApplicationControl(options.RunInBackground);
+        var record = new LaterLearnerRecord();
+        // The scene list and the scene files take longest, so they go first.
+        Task<GameParts> setup = Task.Run(() => SetUp(options, sceneFolder, log, application, record));
         Task<FontFace> font = Task.Run(() => FontFace.Load(paths.Font));
         Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => LoadSounds(paths));
         Task<VoiceManifest> voice = Task.Run(() => LoadVoice(paths));
-        Task<(LearnerRecord Record, GameParts Game)> setup = Task.Run(() => SetUp(options, sceneFolder, log, application));
-        Task<(string Name, int Width, int Height)[]> sprites = After(setup, made =>
+        Task<(string Name, int Width, int Height)[]> sprites = After(setup, game =>
         {
-            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(made.Game.Scenes));
+            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(game.Scenes));
             bench?.Checkpoint("sprites-checked");
             return checkedSprites;
         });
-        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, made => CheckScenes(made.Game));
+        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, CheckScenes);
         Task draws = After(Task.WhenAll(font, scenes), _ =>
         {
             font.Result.CheckDraws(scenes.Result.Plan);
@@ -53,25 +59,24 @@ internal static class StartChecks
 
         // The order a player would fix them in: the scene list first, whose names the other files follow.
         Task[] inOrder = [setup, sprites, font, sounds, voice, scenes, draws];
-        try
-        {
-            Task.WaitAll(inOrder);
-        }
-        catch (AggregateException)
-        {
-            // Each failure is looked at below, in order; a check that followed a failed one did not run.
-        }
-
-        foreach (Task check in inOrder)
-        {
-            if (check.Exception is AggregateException failed)
+        return Task.WhenAll(inOrder).ContinueWith(
+            _ =>
             {
-                log.Dispose();
-                ExceptionDispatchInfo.Capture(failed.InnerException ?? failed).Throw();
-            }
-        }
+                foreach (Task check in inOrder)
+                {
+                    // A check that followed a failed one did not run, and has no failure of its own.
+                    if (check.Exception is AggregateException failed)
+                    {
+                        log.Dispose();
+                        ExceptionDispatchInfo.Capture(failed.InnerException ?? failed).Throw();
+                    }
+                }
 
-        return new CheckedFiles(log, application, setup.Result.Record, setup.Result.Game, sprites.Result, font.Result, sounds.Result, voice.Result, scenes.Result.Cues, scenes.Result.Plan);
+                return new CheckedFiles(log, application, record, setup.Result, sprites.Result, font.Result, sounds.Result, voice.Result, scenes.Result.Cues, scenes.Result.Plan);
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
     }
 
     /// <summary>A scene file broken in a way only the running game finds is refused as the checks refuse one.</summary>
@@ -95,10 +100,9 @@ internal static class StartChecks
     private static Task<TResult> After<TResult>(Task first, Func<Task, TResult> then) =>
         first.ContinueWith(then, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
-    private static (LearnerRecord Record, GameParts Game) SetUp(LaunchOptions options, string sceneFolder, HostLogSink log, HostApplicationControl application)
+    private static GameParts SetUp(LaunchOptions options, string sceneFolder, HostLogSink log, HostApplicationControl application, LaterLearnerRecord record)
     {
-        LearnerRecord record = OpenRecord(options.DataDir, log);
-        GameParts game = Scenes(() => GameSetup.Build(new GameSettings
+        return Scenes(() => GameSetup.Build(new GameSettings
         {
             Log = log,
             Application = application,
@@ -109,7 +113,6 @@ internal static class StartChecks
             SceneFolder = sceneFolder,
             Learner = record,
         }));
-        return (record, game);
     }
 
     /// <summary>Every scene file checked before anything reads it for its texts; then the cues and the texts to lay out.</summary>
@@ -141,7 +144,8 @@ internal static class StartChecks
         }
     }
 
-    private static LearnerRecord OpenRecord(string? dataDir, HostLogSink log)
+    /// <summary>Reads the learner's record; a damaged file is moved aside and said in the log, never refused.</summary>
+    public static LearnerRecord OpenRecord(string? dataDir, HostLogSink log)
     {
         if (StorageFolders.Resolve(dataDir).Data is not string folder)
         {
