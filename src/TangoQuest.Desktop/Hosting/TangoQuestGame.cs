@@ -57,7 +57,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        IsFixedTimeStep = true;
+        // The first frame is drawn as soon as it is ready, not a step later; the fixed step starts after it.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -175,6 +176,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         base.EndDraw();
         _capture.FrameDrawn();
+        IsFixedTimeStep = true;
         if (_capture.IsLastFrame)
         {
             Exit();
