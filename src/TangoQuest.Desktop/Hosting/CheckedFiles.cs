@@ -9,8 +9,9 @@ namespace TangoQuest.Desktop.Hosting;
 /// <summary>What <see cref="StartChecks"/> read and found sound: enough to make the session from, with nothing left to refuse.</summary>
 /// <param name="Log">The log, open.</param>
 /// <param name="Application">The application control the game quits through.</param>
-/// <param name="Record">The learner's record, which the game is built with and which is read while the window opens.</param>
-/// <param name="Game">The scene list, the ad network and the frame loop, every scene file checked.</param>
+/// <param name="Game">The scene list, the ad network, the frame loop (every scene file checked), the learner's record and the settings.</param>
+/// <param name="HostSettings">What the settings ask of the host.</param>
+/// <param name="Stores">The stores of the record and the settings, to flush when the game ends.</param>
 /// <param name="Sprites">Every sprite with its size in virtual pixels, each file of each set checked.</param>
 /// <param name="Font">The font, proven to draw every planned text.</param>
 /// <param name="Sounds">The sound effects by name.</param>
@@ -20,8 +21,9 @@ namespace TangoQuest.Desktop.Hosting;
 internal sealed record CheckedFiles(
     HostLogSink Log,
     HostApplicationControl Application,
-    LaterLearnerRecord Record,
     GameParts Game,
+    HostSettings HostSettings,
+    BackgroundRecordStore[] Stores,
     (string Name, int Width, int Height)[] Sprites,
     FontFace Font,
     Dictionary<string, WaveFile> Sounds,

@@ -6,10 +6,10 @@ using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Logging;
 using TangoQuest.Desktop.Rendering;
+using TangoQuest.Desktop.Storage;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
-using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Hosting;
 
@@ -21,6 +21,8 @@ namespace TangoQuest.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    private readonly BackgroundRecordStore[] _stores;
+
     private GameSession(
         AssetPaths paths,
         HostLogSink log,
@@ -31,7 +33,9 @@ internal sealed class GameSession : IDisposable
         TextSystem text,
         Dictionary<string, WaveFile> sounds,
         CueMap cues,
-        ILearnerRecord record,
+        LearningLoop learning,
+        HostSettings hostSettings,
+        BackgroundRecordStore[] stores,
         VoiceManifest voice)
     {
         Paths = paths;
@@ -43,7 +47,9 @@ internal sealed class GameSession : IDisposable
         Text = text;
         Sounds = sounds;
         Cues = cues;
-        Record = record;
+        Learning = learning;
+        HostSettings = hostSettings;
+        _stores = stores;
         Voice = voice;
     }
 
@@ -67,8 +73,11 @@ internal sealed class GameSession : IDisposable
     /// <summary>The sound effects by name.</summary>
     public IReadOnlyDictionary<string, WaveFile> Sounds { get; }
 
-    /// <summary>The learner's record, read at start; the window saves it at scene changes and on quit.</summary>
-    public ILearnerRecord Record { get; }
+    /// <summary>The learner's record and the player's settings, read at start; the window saves them at scene changes and on quit.</summary>
+    public LearningLoop Learning { get; }
+
+    /// <summary>What the settings ask of the host: sound on or off, the voice mode.</summary>
+    public HostSettings HostSettings { get; }
 
     /// <summary>The spoken clips, each file found.</summary>
     public VoiceManifest Voice { get; }
@@ -85,7 +94,6 @@ internal sealed class GameSession : IDisposable
         var sprites = new SpriteStore<Texture2D>(paths, files.Sprites, [OfflineAdNetwork.BannerSpriteName], scale);
         var text = new TextSystem(files.Font, files.Plan, scale);
         text.StartLayout();
-        files.Record.Record = StartChecks.OpenRecord(options.DataDir, files.Log);
         StartChecks.Scenes(() =>
         {
             runtime.Start();
@@ -93,11 +101,17 @@ internal sealed class GameSession : IDisposable
         });
         sprites.StartFirst(runtime.CurrentScene.Root);
         bench?.Checkpoint("session-made");
-        return new GameSession(paths, files.Log, files.Application, files.Game.AdNetwork, runtime, sprites, text, files.Sounds, files.Cues, files.Record, files.Voice);
+        return new GameSession(paths, files.Log, files.Application, files.Game.AdNetwork, runtime, sprites, text, files.Sounds, files.Cues, files.Game.Learning, files.HostSettings, files.Stores, files.Voice);
     }
 
     public void Dispose()
     {
+        // The last saves are on the disk before the process ends.
+        foreach (BackgroundRecordStore store in _stores)
+        {
+            store.Flush();
+        }
+
         Text.Dispose();
         Sprites.Dispose();
         Log.Dispose();

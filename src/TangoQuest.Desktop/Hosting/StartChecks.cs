@@ -37,19 +37,18 @@ internal static class StartChecks
         ArgumentNullException.ThrowIfNull(paths);
         HostLogSink log = OpenLog(options.LogFile, console, errors);
         var application = new HostApplicationControl(options.RunInBackground);
-        var record = new LaterLearnerRecord();
         // The scene list and the scene files take longest, so they go first.
-        Task<GameParts> setup = Task.Run(() => SetUp(options, sceneFolder, log, application, record));
+        Task<BuiltGame> setup = Task.Run(() => SetUp(options, sceneFolder, log, application));
         Task<FontFace> font = Task.Run(() => FontFace.Load(paths.Font));
         Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => LoadSounds(paths));
         Task<VoiceManifest> voice = Task.Run(() => LoadVoice(paths));
-        Task<(string Name, int Width, int Height)[]> sprites = After(setup, game =>
+        Task<(string Name, int Width, int Height)[]> sprites = After(setup, made =>
         {
-            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(game.Scenes));
+            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(made.Game.Scenes));
             bench?.Checkpoint("sprites-checked");
             return checkedSprites;
         });
-        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, CheckScenes);
+        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, made => CheckScenes(made.Game));
         Task draws = After(Task.WhenAll(font, scenes), _ =>
         {
             font.Result.CheckDraws(scenes.Result.Plan);
@@ -72,7 +71,8 @@ internal static class StartChecks
                     }
                 }
 
-                return new CheckedFiles(log, application, record, setup.Result, sprites.Result, font.Result, sounds.Result, voice.Result, scenes.Result.Cues, scenes.Result.Plan);
+                BuiltGame made = setup.Result;
+                return new CheckedFiles(log, application, made.Game, made.HostSettings, made.Stores, sprites.Result, font.Result, sounds.Result, voice.Result, scenes.Result.Cues, scenes.Result.Plan);
             },
             CancellationToken.None,
             TaskContinuationOptions.None,
@@ -100,9 +100,15 @@ internal static class StartChecks
     private static Task<TResult> After<TResult>(Task first, Func<Task, TResult> then) =>
         first.ContinueWith(then, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
-    private static GameParts SetUp(LaunchOptions options, string sceneFolder, HostLogSink log, HostApplicationControl application, LaterLearnerRecord record)
+    /// <summary>The learner's record and the settings read (a damaged one is moved aside and said in the log, never refused), and the game built over them with its scene list.</summary>
+    private static BuiltGame SetUp(LaunchOptions options, string sceneFolder, HostLogSink log, HostApplicationControl application)
     {
-        return Scenes(() => GameSetup.Build(new GameSettings
+        StorageFolders folders = StorageFolders.Resolve(options.DataDir);
+        var stores = new List<BackgroundRecordStore>();
+        LearnerRecord record = LearnerRecord.Open(OpenStore(folders.Data, "the learner's record", log, stores));
+        var hostSettings = new HostSettings();
+        PlayerSettings player = PlayerSettings.Open(OpenStore(folders.Config, "the settings", log, stores), hostSettings);
+        GameParts game = Scenes(() => GameSetup.Build(new GameSettings
         {
             Log = log,
             Application = application,
@@ -112,7 +118,28 @@ internal static class StartChecks
             AdMode = options.AdMode,
             SceneFolder = sceneFolder,
             Learner = record,
+            Player = player,
         }));
+        return new BuiltGame(game, hostSettings, [.. stores]);
+    }
+
+    /// <summary>
+    /// The crash-safe store in <paramref name="folder"/>, written on a worker so a scene change never
+    /// waits for the disk, or one that keeps nothing if the system has no such folder.
+    /// </summary>
+    private static IRecordStore OpenStore(string? folder, string what, HostLogSink log, List<BackgroundRecordStore> stores)
+    {
+        if (folder is null)
+        {
+            log.Info($"No folder to keep {what} in: they are not saved");
+            return new NoRecordStore();
+        }
+
+        // Off every thread the start waits for; the first save only goes faster for it.
+        _ = Task.Run(LearnerRecord.WarmSaving);
+        var store = new BackgroundRecordStore(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
+        stores.Add(store);
+        return store;
     }
 
     /// <summary>Every scene file checked before anything reads it for its texts; then the cues and the texts to lay out.</summary>
@@ -142,18 +169,6 @@ internal static class StartChecks
         {
             throw new StartupException($"Cannot write the log file \"{EchoText.Of(file!)}\": {failure.Message.ReplaceLineEndings(" ")}");
         }
-    }
-
-    /// <summary>Reads the learner's record; a damaged file is moved aside and said in the log, never refused.</summary>
-    public static LearnerRecord OpenRecord(string? dataDir, HostLogSink log)
-    {
-        if (StorageFolders.Resolve(dataDir).Data is not string folder)
-        {
-            log.Info("No data folder to keep the learner's record in: this game's progress is not saved");
-            return LearnerRecord.Open(new UnsavedRecordStore());
-        }
-
-        return LearnerRecord.Open(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
     }
 
     /// <summary>Every sound effect read and checked, by name, for the player to open the audio device with later.</summary>
@@ -215,11 +230,11 @@ internal static class StartChecks
         return voice;
     }
 
-    /// <summary>The scene list's sprites and the ad network's creatives.</summary>
+    /// <summary>The scene list's sprites, the ad network's creatives and the host's own pictures.</summary>
     private static List<string> AllSprites(SceneList scenes)
     {
         var names = new List<string>(scenes.SpriteNames);
-        foreach (string creative in (string[])[OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName])
+        foreach (string creative in (string[])[OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName, .. CueMap.SpriteNames])
         {
             if (!names.Contains(creative))
             {

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text;
+using System.Threading;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Engine.Services;
 
@@ -30,6 +31,7 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     private bool _cutPending;
     private bool _written;
     private byte[] _line = new byte[256];
+    private int _linesWritten;
 
     public HostLogSink(TextWriter console, string? filePath)
         : this(console, TextWriter.Null, filePath)
@@ -59,6 +61,9 @@ internal sealed class HostLogSink : ILogSink, IDisposable
 
     /// <summary>Whether lines still go to the file.</summary>
     public bool WritesFile => _file is not null;
+
+    /// <summary>Lines written so far (the bench log finds a line's frame by it).</summary>
+    public int LinesWritten => Volatile.Read(ref _linesWritten);
 
     public void Info(string line) => Write(line);
 
@@ -123,6 +128,7 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     private void Write(string line)
     {
         _console.WriteLine(line);
+        Interlocked.Increment(ref _linesWritten);
         if (_file is null)
         {
             return;

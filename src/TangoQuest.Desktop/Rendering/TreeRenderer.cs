@@ -1,4 +1,5 @@
 using System;
+using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Ui;
@@ -10,7 +11,8 @@ namespace TangoQuest.Desktop.Rendering;
 /// their hover and pressed looks and, on the answer buttons, the key that presses them; scroll
 /// views clipped, with a scrollbar. The walker skips hidden elements and rows out of view.
 /// What belongs on top of an element's children (a scrollbar, a key badge) is drawn when the walk
-/// leaves that element's subtree. Allocates nothing per frame.
+/// leaves that element's subtree. An element that an effect moves is drawn moved with its whole
+/// subtree. Allocates nothing per frame.
 /// </summary>
 internal sealed class TreeRenderer : IUiVisitor
 {
@@ -27,14 +29,17 @@ internal sealed class TreeRenderer : IUiVisitor
     private readonly UiElement[] _open = new UiElement[MaxOpen];
     private readonly UiRect[] _openBounds = new UiRect[MaxOpen];
     private readonly UiRect[] _openClips = new UiRect[MaxOpen];
+    private readonly EffectPlayer? _effects;
     private int _openCount;
     private IDrawSurface? _surface;
     private UiRect _clip;
+    private UiElement? _moved;
 
-    public TreeRenderer(TextLayoutCache texts, ButtonStates buttons)
+    public TreeRenderer(TextLayoutCache texts, ButtonStates buttons, EffectPlayer? effects = null)
     {
         _texts = texts;
         _buttons = buttons;
+        _effects = effects;
     }
 
     public void Draw(UiElement root, UiRect screen, IDrawSurface surface)
@@ -45,6 +50,7 @@ internal sealed class TreeRenderer : IUiVisitor
         surface.SetClip(screen);
         UiWalker.Walk(root, screen, this);
         CloseUntil(null);
+        EndMove();
         _surface = null;
     }
 
@@ -52,6 +58,18 @@ internal sealed class TreeRenderer : IUiVisitor
     {
         IDrawSurface surface = _surface!;
         CloseUntil(element);
+        if (_moved is not null && !IsInside(element, _moved))
+        {
+            EndMove();
+        }
+
+        // One moved element at a time: an effect inside a moved subtree moves with it.
+        if (_moved is null && _effects is not null && _effects.Touch(element, bounds, out DrawTransform transform))
+        {
+            _moved = element;
+            surface.SetTransform(transform);
+        }
+
         SetClip(clip);
         if (element.Fill.A > 0)
         {
@@ -118,6 +136,15 @@ internal sealed class TreeRenderer : IUiVisitor
         if (!pressed && ReferenceEquals(button, _buttons.Hovered))
         {
             surface.FillRect(bounds, HoverWash, Math.Min(bounds.Height / 2, 28));
+        }
+    }
+
+    private void EndMove()
+    {
+        if (_moved is not null)
+        {
+            _moved = null;
+            _surface!.SetTransform(DrawTransform.Identity);
         }
     }
 

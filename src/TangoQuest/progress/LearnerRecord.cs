@@ -115,6 +115,21 @@ public sealed class LearnerRecord : ILearnerRecord
         }
     }
 
+    /// <summary>
+    /// Writes a one-word record to nowhere, so that the first save of a launch does not pay the JSON
+    /// writer's first-use set-up (15 to 23 ms, bench/window) in the frame of a scene change. Any thread.
+    /// </summary>
+    public static void WarmSaving() => ProgressFormat.Write(new ProgressFile
+    {
+        Schema = ProgressFormat.Schema,
+        GamesPlayed = 0,
+        StagesCleared = 0,
+        GameClears = 0,
+        BestStage = 0,
+        QuestionsAsked = 0,
+        Words = [new WordEntry { English = "warm", Meaning = "あたたかい", Seen = 0, Right = 0, Wrong = 0, LastSeen = 0, Box = LeitnerBox.First }],
+    });
+
     /// <summary>Reads the record of the shipped word table from <paramref name="store"/>, or starts a fresh one.</summary>
     public static LearnerRecord Open(IRecordStore store) => Open(store, AppInfo.LIST_QUESTION);
 
@@ -177,6 +192,32 @@ public sealed class LearnerRecord : ILearnerRecord
     public void RunStarted()
     {
         GamesPlayed++;
+        Run.Reset();
+        _questionRow = -1;
+        _changed = true;
+    }
+
+    public void PracticeStarted()
+    {
+        Run.Reset();
+        _questionRow = -1;
+    }
+
+    public void PracticeEnded(float secondsPlayed) => Run.AddSeconds(secondsPlayed);
+
+    /// <summary>
+    /// Forgets everything the record holds, words the table no longer has included; the next save
+    /// writes the empty record over the saved one, which is kept as the store's backup.
+    /// </summary>
+    public void Reset()
+    {
+        Array.Fill(_slots, WordStats.Unseen);
+        _wordsNotInTable.Clear();
+        GamesPlayed = 0;
+        StagesCleared = 0;
+        GameClears = 0;
+        BestStage = 0;
+        QuestionsAsked = 0;
         Run.Reset();
         _questionRow = -1;
         _changed = true;

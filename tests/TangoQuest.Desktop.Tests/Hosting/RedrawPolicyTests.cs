@@ -30,6 +30,7 @@ public sealed class RedrawPolicyTests
     {
         var policy = new RedrawPolicy();
         Assert.True(policy.ShouldDraw(Still, 0, animating: false), "the first frame is always drawn");
+        policy.Drawn(Still, 0);
 
         Assert.True(drawn == policy.ShouldDraw(LookAfter(what), now, animating), what);
     }
@@ -50,12 +51,38 @@ public sealed class RedrawPolicyTests
     public void A_change_is_drawn_once_then_the_screen_is_still_again()
     {
         var policy = new RedrawPolicy();
-        policy.ShouldDraw(Still, 0, animating: false);
+        policy.Drawn(Still, 0);
         ScreenLook changed = Still with { TreeRevision = 8 };
 
-        Assert.True(policy.ShouldDraw(changed, 0.016, animating: false));
-        Assert.False(policy.ShouldDraw(changed, 0.032, animating: false));
-        Assert.False(policy.ShouldDraw(changed, 0.4, animating: false));
-        Assert.True(policy.ShouldDraw(changed, 0.52, animating: false));
+        Assert.True(Frame(policy, changed, 0.016));
+        Assert.False(Frame(policy, changed, 0.032));
+        Assert.False(Frame(policy, changed, 0.4));
+        Assert.True(Frame(policy, changed, 0.52));
+    }
+
+    [Fact]
+    public void A_frame_the_platform_did_not_draw_is_drawn_by_the_next_one()
+    {
+        // The platform's first update, and its catch-up updates after a slow frame, have no draw.
+        var policy = new RedrawPolicy();
+        Assert.True(policy.ShouldDraw(Still, 0, animating: false));
+        Assert.True(policy.ShouldDraw(Still, 0.016, animating: false), "nothing has been drawn yet");
+        policy.Drawn(Still, 0.016);
+
+        ScreenLook changed = Still with { Scene = new object() };
+        Assert.True(policy.ShouldDraw(changed, 0.032, animating: false));
+        Assert.True(policy.ShouldDraw(changed, 0.048, animating: false), "the change made by the undrawn update is still to be shown");
+    }
+
+    /// <summary>One frame as the window runs it: drawn when the policy says so.</summary>
+    private static bool Frame(RedrawPolicy policy, in ScreenLook look, double now)
+    {
+        bool draw = policy.ShouldDraw(look, now, animating: false);
+        if (draw)
+        {
+            policy.Drawn(look, now);
+        }
+
+        return draw;
     }
 }

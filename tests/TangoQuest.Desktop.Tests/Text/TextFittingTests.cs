@@ -23,6 +23,10 @@ public sealed class TextFittingTests
             data.Add("MainScene", "txt_question", 0, scale);
             data.Add("StartScene", "txt_j", 0, scale);
             data.Add("StartScene", "txt_e", 1, scale);
+            data.Add("GameoverScene", "missed_english", 0, scale);
+            data.Add("GameoverScene", "missed_meaning", 1, scale);
+            data.Add("PracticeScene", "txt_question", 0, scale);
+            data.Add("PracticeScene", "txt_answer", 1, scale);
         }
 
         return data;
