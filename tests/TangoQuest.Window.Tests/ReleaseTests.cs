@@ -63,7 +63,7 @@ public sealed class ReleaseTests : IClassFixture<ReleaseBuild>
         Assert.Contains("Executing as a self-contained app", host, StringComparison.Ordinal);
         Assert.Contains($"Resolved fxr [{Path.Combine(game, "libhostfxr.so")}]", host, StringComparison.Ordinal);
 
-        Screenshot title = ReadScreenshot(shot, scratch.Path);
+        Screenshot title = Screenshot.FromPng(shot, scratch.Path);
         // With no --size the window is a portrait 80% of the display's usable height: all of a bare
         // virtual display (819 of 1024 rows), a little less where a desktop's panels take some.
         int displayHeight = RootHeight(display);
@@ -330,13 +330,6 @@ public sealed class ReleaseTests : IClassFixture<ReleaseBuild>
         }
 
         throw new InvalidOperationException("xwininfo -root printed no height.");
-    }
-
-    private static Screenshot ReadScreenshot(string png, string folder)
-    {
-        string ppm = Path.Combine(folder, "shot.ppm");
-        ExternalTool.Run(null, "convert", png, "-alpha", "off", "-depth", "8", ppm);
-        return new Screenshot(RgbImage.ReadPpm(ppm), png);
     }
 
     /// <summary>Every file under <paramref name="root"/> outside <paramref name="except"/>, less the caches the desktop's tools rebuild.</summary>

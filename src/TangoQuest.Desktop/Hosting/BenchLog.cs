@@ -103,9 +103,14 @@ internal sealed class BenchLog
         }
     }
 
-    public void Write()
+    /// <summary>Writes the record whole, or leaves no file (see <see cref="OutputFile"/>).</summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">Its folder is no longer writable.</exception>
+    public void Write() => OutputFile.Write(_path, WriteTo);
+
+    private void WriteTo(Stream file)
     {
-        using var writer = new StreamWriter(_path);
+        using var writer = new StreamWriter(file, leaveOpen: true);
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {_firstFrameMs:F1}"));
         Checkpoint("exit");
         lock (_checkpoints)

@@ -2,23 +2,25 @@ using System;
 using System.IO;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Rendering;
-using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
 /// The run's measuring and recording hooks: how many frames ran and were drawn, --frames (quit after
 /// N frames, the last one drawn), --screenshot (the last drawn frame as PNG) and --bench-log.
+/// A file that cannot be written at exit is said in one line on standard error and fails the run.
 /// </summary>
 internal sealed class FrameCapture
 {
     private readonly LaunchOptions _options;
+    private readonly TextWriter _errors;
     private bool _screenshotSaved;
     private int _frames;
 
-    public FrameCapture(LaunchOptions options, BenchLog? bench)
+    public FrameCapture(LaunchOptions options, BenchLog? bench, TextWriter errors)
     {
         _options = options;
+        _errors = errors;
         Bench = bench;
     }
 
@@ -30,6 +32,9 @@ internal sealed class FrameCapture
     public bool IsLastFrame { get; private set; }
 
     public bool ScreenshotSaved => _screenshotSaved || _options.ScreenshotPath is null;
+
+    /// <summary>The screenshot or the bench log could not be written.</summary>
+    public bool WriteFailed { get; private set; }
 
     /// <summary>Counts a frame that ran; <paramref name="quitRequested"/> makes it the last.</summary>
     public void FrameRan(bool quitRequested)
@@ -48,24 +53,38 @@ internal sealed class FrameCapture
         }
     }
 
-    /// <summary>Saves the back buffer as the screenshot, once; a failure is one log line.</summary>
-    public void SaveScreenshot(SpriteBatchSurface surface, ILogSink log)
+    /// <summary>Saves the back buffer as the screenshot, once.</summary>
+    public void SaveScreenshot(SpriteBatchSurface surface)
     {
         ArgumentNullException.ThrowIfNull(surface);
-        ArgumentNullException.ThrowIfNull(log);
         if (_screenshotSaved || _options.ScreenshotPath is not string path)
         {
             return;
         }
 
         _screenshotSaved = true;
+        Write(path, "the screenshot", () => OutputFile.Write(path, surface.SaveBackBuffer));
+    }
+
+    /// <summary>Writes the bench log, at exit.</summary>
+    public void WriteBenchLog()
+    {
+        if (Bench is BenchLog bench && _options.BenchLogFile is string path)
+        {
+            Write(path, "the bench log", bench.Write);
+        }
+    }
+
+    private void Write(string path, string what, Action write)
+    {
         try
         {
-            surface.SaveBackBuffer(path);
+            write();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Cannot save the screenshot \"{path}\": {failure.Message}");
+            WriteFailed = true;
+            _errors.WriteLine($"TangoQuest: Cannot write {what} \"{EchoText.Of(path)}\": {OutputFile.Describe(failure)}");
         }
     }
 }

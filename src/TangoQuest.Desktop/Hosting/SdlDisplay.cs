@@ -3,20 +3,26 @@ using System.Runtime.InteropServices;
 
 namespace TangoQuest.Desktop.Hosting;
 
-/// <summary>Asks SDL, before the window opens, how much of the display a window may use.</summary>
+/// <summary>
+/// Starts SDL's subsystems for the window and asks how much of the display a window may use,
+/// while the files are checked and before any window or GL context exists.
+/// </summary>
 internal static partial class SdlDisplay
 {
     private const uint InitVideo = 0x20;
+
+    /// <summary>Joystick, haptic and game controller: the window library starts them with the video, and they take as long.</summary>
+    private const uint InitControllers = 0x200 | 0x1000 | 0x2000;
 
     static SdlDisplay() => SdlLibrary.Register();
 
     /// <summary>
     /// The usable area of the first display (without task bars, docks and menu bars), in the units
-    /// window sizes are given in; null when there is no display or no library to ask. The video
-    /// subsystem is opened for the question and closed again, so the window library later starts
-    /// it with its own settings.
+    /// window sizes are given in; null when there is no display or no library to ask. The
+    /// subsystems the window library starts are started here and left running: SDL counts the
+    /// starts, so the window's own start finds them ready, and nothing here makes a window.
     /// </summary>
-    public static (int Width, int Height)? UsableSize()
+    public static (int Width, int Height)? Open()
     {
         try
         {
@@ -25,14 +31,9 @@ internal static partial class SdlDisplay
                 return null;
             }
 
-            try
-            {
-                return GetDisplayUsableBounds(0, out Rect bounds) == 0 ? (bounds.Width, bounds.Height) : null;
-            }
-            finally
-            {
-                QuitSubSystem(InitVideo);
-            }
+            // Without controllers the window still opens: the window library says so itself.
+            _ = InitSubSystem(InitControllers);
+            return GetDisplayUsableBounds(0, out Rect bounds) == 0 ? (bounds.Width, bounds.Height) : null;
         }
         catch (Exception failure) when (failure is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -51,9 +52,6 @@ internal static partial class SdlDisplay
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_InitSubSystem")]
     private static partial int InitSubSystem(uint flags);
-
-    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_QuitSubSystem")]
-    private static partial void QuitSubSystem(uint flags);
 
     [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_GetDisplayUsableBounds")]
     private static partial int GetDisplayUsableBounds(int displayIndex, out Rect bounds);

@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Threading.Tasks;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -50,14 +51,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
     /// <param name="options">The command line.</param>
     /// <param name="bench">The benchmark's record (--bench-log), or null.</param>
-    public TangoQuestGame(Task<GameSession> starting, LaunchOptions options, BenchLog? bench)
+    /// <param name="errors">Where a file that cannot be written at exit is said.</param>
+    public TangoQuestGame(Task<GameSession> starting, LaunchOptions options, BenchLog? bench, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(options);
         _starting = starting;
         _music = options.Music;
         _restoreWindow = !options.HasWindowSize;
-        _capture = new FrameCapture(options, bench);
+        _capture = new FrameCapture(options, bench, errors);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -65,7 +67,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        IsFixedTimeStep = true;
+        // The first frame is drawn as soon as it is ready, not a step later; the fixed step starts after it.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -82,6 +85,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     public StartupException? Failure { get; private set; }
 
     public bool HasDrawn => _capture.DrawnFrames > 0;
+
+    /// <summary>The screenshot or the bench log could not be written at exit; said on standard error already.</summary>
+    public bool WriteFailed => _capture.WriteFailed;
 
     /// <summary>The session once made, for the host to dispose; null if it never was.</summary>
     public GameSession? Session => _starting.IsCompletedSuccessfully ? _starting.Result : null;
@@ -191,11 +197,12 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         WindowParts parts = _parts!;
         if (_capture.IsLastFrame)
         {
-            _capture.SaveScreenshot(parts.Surface, parts.Session.Log);
+            _capture.SaveScreenshot(parts.Surface);
         }
 
         base.EndDraw();
         _capture.FrameDrawn();
+        IsFixedTimeStep = true;
         if (_capture.IsLastFrame)
         {
             Exit();
@@ -208,7 +215,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             // Closed by the window's close button: the last frame is drawn again for the picture.
             Paint(parts);
-            _capture.SaveScreenshot(parts.Surface, parts.Session.Log);
+            _capture.SaveScreenshot(parts.Surface);
         }
 
         if (_parts is { } saving)
@@ -220,7 +227,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             SaveState(session, null);
         }
 
-        Bench?.Write();
+        _capture.WriteBenchLog();
         base.OnExiting(sender, args);
     }
 

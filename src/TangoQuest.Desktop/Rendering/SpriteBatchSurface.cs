@@ -207,8 +207,8 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         }
     }
 
-    /// <summary>The back buffer as it is now, as PNG.</summary>
-    public void SaveBackBuffer(string path)
+    /// <summary>The back buffer as it is now, as PNG into <paramref name="file"/>.</summary>
+    public void SaveBackBuffer(System.IO.Stream file)
     {
         int width = _device.PresentationParameters.BackBufferWidth;
         int height = _device.PresentationParameters.BackBufferHeight;
@@ -221,7 +221,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 
         using var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
-        using var file = System.IO.File.Create(path);
         texture.SaveAsPng(file, width, height);
     }
 

@@ -247,10 +247,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Captures the window as it is now and keeps the PNG under the test's name.</summary>
     public Screenshot Shoot(string step) => Keep(Capture(keep: false), step);
 
-    /// <summary>Asks the game to stop as a logout would (SIGTERM) and waits for it to end; returns its exit code.</summary>
-    public int Stop()
+    /// <summary>Asks the game to stop as a logout would (SIGTERM), or Ctrl+C ("INT"), and waits for it to end; returns its exit code.</summary>
+    public int Stop(string signal = "TERM")
     {
-        ExternalTool.Run(null, "kill", "-TERM", Text(_process.Id));
+        ExternalTool.Run(null, "kill", "-" + signal, Text(_process.Id));
         if (!_process.WaitForExit(30_000))
         {
             throw new TimeoutException($"The game did not end within 30 s of being asked to stop.{Environment.NewLine}{LogTail()}");

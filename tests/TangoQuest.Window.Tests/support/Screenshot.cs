@@ -19,6 +19,14 @@ internal sealed class Screenshot
         Letterbox = new Letterbox(image.Width, image.Height);
     }
 
+    /// <summary>A PNG the game saved itself (--screenshot), read through a PPM made in <paramref name="folder"/>.</summary>
+    public static Screenshot FromPng(string png, string folder)
+    {
+        string ppm = System.IO.Path.Combine(folder, "shot.ppm");
+        ExternalTool.Run(null, "convert", png, "-alpha", "off", "-depth", "8", ppm);
+        return new Screenshot(RgbImage.ReadPpm(ppm), png);
+    }
+
     public RgbImage Image { get; }
 
     /// <summary>The PNG kept for a person to look at.</summary>
