@@ -37,6 +37,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private double _boxChangedAt;
     private double _now;
     private Scene? _scene;
+    private Task<Exception?>? _audioDevice;
     private bool _active = true;
 
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
@@ -254,8 +255,12 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         SettleScale(session);
         if (HasDrawn && controls.Sound is null)
         {
-            // After the first frame, so opening the audio device does not delay it.
-            controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log);
+            // After the first frame, so opening the audio device does not delay it; the device opens on a worker.
+            _audioDevice ??= SoundPlayer.OpenDeviceAsync();
+            if (_audioDevice.IsCompleted)
+            {
+                controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log, _audioDevice.GetAwaiter().GetResult());
+            }
         }
 
         controls.Sound?.Update();
