@@ -266,6 +266,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         controls.Sound?.Update();
         var input = _input.Gather(controls, _box, elapsedSeconds);
         session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
+        if (!session.Runtime.Cues.IsEmpty)
+        {
+            Bench?.MarkCues();
+        }
+
         foreach (SceneCue cue in session.Runtime.Cues)
         {
             if (session.Cues.SoundOf(cue) is string sound)
