@@ -274,47 +274,57 @@ for variant in $VARIANTS; do
   done
 done
 
-# Per-run figures of one bench log, appended to its .figures file as "KEY VALUE" lines:
-#   first_ms; over the steady frames (a label's frames past WARMUP, or only its last N): median_us,
-#   p99_us, bytes; peak_kb (own log); max_us and max_at, the longest frame after the first, with its
-#   index, scene and tags.
+# Every frame of a bench log as "INDEX SCENE US BYTES DRAWN QUIET": DRAWN 1 for a drawn frame (the
+# baseline draws them all), QUIET 1 for a steady one, where nothing happened: no log line, no tag
+# but drawn or still, and not the frame before a scene change (where the key was handled).
+frames_of() { # bench
+  awk '$1 == "frame" { n++; i[n] = $2; s[n] = $3; u[n] = $4; b[n] = $5; t[n] = $6; l[n] = $7 }
+    END {
+      for (k = 1; k <= n; k++) {
+        drawn = (t[k] == "" || index(t[k], "drawn") == 1)
+        quiet = (t[k] == "" || t[k] == "drawn" || t[k] == "still") && (k == 1 || l[k] == l[k - 1]) && !(k < n && index(t[k + 1], "scene"))
+        print i[k], s[k], u[k], b[k], drawn, quiet
+      }
+    }' "$1"
+}
+
+# Median and p99 of the first column of a file, as "PREFIXmedian_us" and "PREFIXp99_us".
+percentiles() { # file prefix
+  local n; n=$(wc -l <"$1")
+  [ "$n" -gt 0 ] || return 0
+  sort -n "$1" | awk -v n="$n" -v p="$2" '
+    NR == int((n + 1) / 2) { print p "median_us", $1 }
+    NR == (int(n * 99 / 100) > 0 ? int(n * 99 / 100) : 1) { print p "p99_us", $1 }'
+}
+
+# Per-run figures of one bench log, appended to its .figures file as "KEY VALUE" lines: first_ms,
+# peak_kb (own log), max_us and max_at (the longest frame after the first: index, scene and tags);
+# over the steady frames (a scene's frames past WARMUP, "any" for every scene, or only the last N):
+# median_us, p99_us and frames; the drawn ones' drawn_median_us, drawn_p99_us, drawn_frames; bytes;
+# and quiet_bytes, quiet_frames over those where nothing happened.
 steady_figures() { # bench label [last-N]
   local file=$1 label=$2 frames
   frames=$(mktemp)
   awk '$1 == "first-frame-ms" { print "first_ms", $2 } $1 == "peak-rss-kb" { print "peak_kb", $2 }' "$file"
   awk '$1 == "frame" && $2 > 0 && $4 > max { max = $4; at = $2 ":" $3 ":" ($6 == "" ? "drawn" : $6) } END { print "max_us", max + 0; print "max_at", at }' "$file"
-  awk -v label="$label" -v warmup="$WARMUP" '$1 == "frame" && $3 == label { seen++; if (seen > warmup) print $4, $5 }' "$file" >"$frames"
+  frames_of "$file" | awk -v label="$label" -v warmup="$WARMUP" '$2 == label || label == "any" { seen++; if (seen > warmup) print $3, $4, $5, $6 }' >"$frames"
   if [ -n "${3:-}" ]; then tail -n "$3" "$frames" >"$frames.tail"; mv "$frames.tail" "$frames"; fi
-  local n; n=$(wc -l <"$frames")
-  if [ "$n" -gt 0 ]; then
-    sort -n "$frames" | awk -v n="$n" '
-      NR == int((n + 1) / 2) { print "median_us", $1 }
-      NR == (int(n * 99 / 100) > 0 ? int(n * 99 / 100) : 1) { print "p99_us", $1 }
-      { bytes += $2 } END { print "bytes", bytes + 0; print "steady_frames", n }'
-  fi
-  rm -f "$frames"
+  percentiles "$frames" ""
+  awk '$3 == 1' "$frames" >"$frames.drawn"
+  percentiles "$frames.drawn" drawn_
+  awk '{ n++; bytes += $2; if ($3) drawn++; if ($4) { quiet++; quiet_bytes += $2 } }
+    END { print "frames", n + 0; print "bytes", bytes + 0; print "drawn_frames", drawn + 0; print "quiet_frames", quiet + 0; print "quiet_bytes", quiet_bytes + 0 }' "$frames"
+  rm -f "$frames" "$frames.drawn"
 }
 
-# The whole game's figures from its bench log and its log: every frame after the first (median,
-# p99, bytes and the frames that allocated), the drawn ones alone (median, p99), each scene change (the frame tagged "scene"
-# with the one before, where the key was pressed, and the one after) and each stage start (from the
-# frame before the set-up asked for the interstitial to the frame after the stage's first question).
+# The whole game's figures from its bench log and its log: bytes in every frame after the first and
+# the frames that allocated; each scene change (the frame tagged "scene" with the one before, where
+# the key was handled, and the one after) and each stage start (from the frame before the set-up
+# asked for the interstitial to the frame after the stage's first question), its longest frame.
+# The driver's stage starts are, in order: the stage lost to the clock, then stages 1 to 5.
 game_figures() { # bench log
-  local bench=$1 log=$2 frames
-  frames=$(mktemp)
-  awk '$1 == "frame" && $2 > 0 { print $4, $5 }' "$bench" >"$frames"
-  local n; n=$(wc -l <"$frames")
-  sort -n "$frames" | awk -v n="$n" '
-    NR == int((n + 1) / 2) { print "all_median_us", $1 }
-    NR == (int(n * 99 / 100) > 0 ? int(n * 99 / 100) : 1) { print "all_p99_us", $1 }
-    { bytes += $2; if ($2 > 0) allocating++ } END { print "all_bytes", bytes + 0; print "allocating_frames", allocating + 0; print "all_frames", n }'
-  awk '$1 == "frame" && $2 > 0 && index($6, "drawn") == 1 { print $4 }' "$bench" >"$frames"
-  n=$(wc -l <"$frames")
-  sort -n "$frames" | awk -v n="$n" '
-    NR == int((n + 1) / 2) { print "drawn_median_us", $1 }
-    NR == (int(n * 99 / 100) > 0 ? int(n * 99 / 100) : 1) { print "drawn_p99_us", $1 }
-    END { print "drawn_frames", n }'
-  rm -f "$frames"
+  local bench=$1 log=$2
+  awk '$1 == "frame" && $2 > 0 { bytes += $5; if ($5 > 0) allocating++ } END { print "all_bytes", bytes + 0; print "allocating_frames", allocating + 0 }' "$bench"
   # The log's line numbers of each set-up request and the first question after it.
   awk -v set_up="$SET_UP_LINE" -v answer="$ANSWER_LINE" '
     index($0, set_up) == 1 { open = NR }
@@ -354,7 +364,7 @@ for variant in $VARIANTS; do
       case $scenario in
         title) steady_figures "$f.bench" StartScene >>"$f.figures" ;;
         quiz) steady_figures "$f.bench" MainScene "$QUIZ_FRAMES" >>"$f.figures" ;;
-        game) steady_figures "$f.bench" none >>"$f.figures"; game_figures "$f.bench" "$f.log" >>"$f.figures" ;;
+        game) steady_figures "$f.bench" any >>"$f.figures"; game_figures "$f.bench" "$f.log" >>"$f.figures" ;;
       esac
     done
   done
@@ -377,52 +387,47 @@ spread() { # scale (divide by) decimals
     m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2
     if (NR == 1) printf "%.*f\n", d, m; else printf "%.*f [%.*f-%.*f]\n", d, m, d, v[1], d, v[NR] }'
 }
-row() { printf '| %-44s | %-24s | %-24s | %-24s | %-8s |\n' "$@"; }
+row() { printf '| %-60s | %-20s | %-24s | %-18s | %-7s |\n' "$@"; }
 
 report() { # variant
-  local v=$1 s
+  local v=$1 s key keys
   echo
-  echo "== $v: median [min-max] of $RUNS runs; ratios per run, game over the same run's baseline"
-  echo "   steady frames: title past its first $WARMUP, quiz its last $QUIZ_FRAMES; whole game: every frame after the first"
+  echo "== $v: median [min-max] of $RUNS runs; ratios taken per run, the game over that run's baseline"
+  echo "   steady frames: past the first $WARMUP of the screen (title, whole game), the quiz's last $QUIZ_FRAMES"
   row "figure" "baseline" "game" "game/baseline" "target"
-  row "--------------------------------------------" "------------------------" "------------------------" "------------------------" "--------"
+  row "------------------------------------------------------------" "--------------------" "------------------------" "------------------" "-------"
   for s in $SCENARIOS; do
-    row "first frame, ms ($s)" "$(values "$v" baseline first_ms | spread 1 1)" "$(values "$v" "$s" first_ms | spread 1 1)" "$(values "$v" "$s" first_ms baseline first_ms | spread 1 2)" "<= 1.2"
-  done
-  for s in $SCENARIOS; do
-    [ "$s" = game ] && continue
-    row "update+draw median, us ($s)" "$(values "$v" baseline median_us | spread 1 0)" "$(values "$v" "$s" median_us | spread 1 0)" "$(values "$v" "$s" median_us baseline median_us | spread 1 2)" "<= 1.2"
-    row "update+draw p99/median ($s)" "$(values "$v" baseline p99_us baseline median_us | spread 1 2)" "$(values "$v" "$s" p99_us "$s" median_us | spread 1 2)" "" "<= 2"
-    row "bytes allocated, steady frames ($s)" "$(values "$v" baseline bytes | spread 1 0)" "$(values "$v" "$s" bytes | spread 1 0)" "" "0"
+    row "$s: first frame, ms" "$(values "$v" baseline first_ms | spread 1 1)" "$(values "$v" "$s" first_ms | spread 1 1)" "$(values "$v" "$s" first_ms baseline first_ms | spread 1 2)" "<= 1.2"
+    row "$s: update+draw median, drawn frames, us" "$(values "$v" baseline median_us | spread 1 0)" "$(values "$v" "$s" drawn_median_us | spread 1 0)" "$(values "$v" "$s" drawn_median_us baseline median_us | spread 1 2)" "<= 1.2"
+    row "$s: p99/median, drawn frames" "$(values "$v" baseline p99_us baseline median_us | spread 1 2)" "$(values "$v" "$s" drawn_p99_us "$s" drawn_median_us | spread 1 2)" "" "<= 2"
+    row "$s: steady frames, of them drawn" "$(values "$v" baseline frames | spread 1 0)" "$(values "$v" "$s" frames | spread 1 0) / $(values "$v" "$s" drawn_frames | spread 1 0)" "" ""
+    row "$s: update+draw median, all frames, us" "" "$(values "$v" "$s" median_us | spread 1 0)" "" ""
+    row "$s: bytes allocated, quiet steady frames" "$(values "$v" baseline quiet_bytes | spread 1 0)" "$(values "$v" "$s" quiet_bytes | spread 1 0)" "" "0"
+    row "$s: bytes allocated, all steady frames" "$(values "$v" baseline bytes | spread 1 0)" "$(values "$v" "$s" bytes | spread 1 0)" "" ""
+    row "$s: peak RSS VmHWM, MB (outside)" "$(values "$v" baseline hwm_kb | spread 1024 1)" "$(values "$v" "$s" hwm_kb | spread 1024 1)" "$(values "$v" "$s" hwm_kb baseline hwm_kb | spread 1 2)" "<= 1.3"
+    row "$s: window mapped, ms (outside)" "$(values "$v" baseline mapped_ms | spread 1 0)" "$(values "$v" "$s" mapped_ms | spread 1 0)" "$(values "$v" "$s" mapped_ms baseline mapped_ms | spread 1 2)" ""
   done
   if [[ " $SCENARIOS " == *" game "* ]]; then
-    row "whole game: frames after the first" "" "$(values "$v" game all_frames | spread 1 0)" "" ""
-    row "whole game: update+draw median, us" "$(values "$v" baseline median_us | spread 1 0)" "$(values "$v" game all_median_us | spread 1 0)" "$(values "$v" game all_median_us baseline median_us | spread 1 2)" "<= 1.2"
-    row "whole game: p99/median" "" "$(values "$v" game all_p99_us game all_median_us | spread 1 2)" "" "<= 2"
-    row "whole game: drawn frames" "" "$(values "$v" game drawn_frames | spread 1 0)" "" ""
-    row "whole game: drawn median, us" "$(values "$v" baseline median_us | spread 1 0)" "$(values "$v" game drawn_median_us | spread 1 0)" "$(values "$v" game drawn_median_us baseline median_us | spread 1 2)" "<= 1.2"
-    row "whole game: drawn p99/median" "" "$(values "$v" game drawn_p99_us game drawn_median_us | spread 1 2)" "" "<= 2"
-    row "whole game: longest frame, ms" "$(values "$v" baseline max_us | spread 1000 1)" "$(values "$v" game max_us | spread 1000 1)" "$(values "$v" game max_us baseline max_us | spread 1 2)" "<= 3"
-    local key keys
+    row "game: longest frame after the first, ms" "$(values "$v" baseline max_us | spread 1000 1)" "$(values "$v" game max_us | spread 1000 1)" "$(values "$v" game max_us baseline max_us | spread 1 2)" "<= 3"
     keys=$(for run in $(seq 1 "$RUNS"); do awk '$1 ~ /^(scene|stage)\./ { print $1 }' "$OUT/$v-game-$run.figures" 2>/dev/null; done | sort -t. -k1,1r -k2,2n -u)
     for key in $keys; do
-      row "  ${key/./ }, longest frame, ms" "" "$(values "$v" game "$key" | spread 1000 1)" "" "< 16.7"
+      local label
+      case $key in
+        stage.1) label="stage start 1 (stage 1, lost)" ;;
+        stage.*) label="stage start ${key#stage.} (stage $(( ${key#stage.} - 1 )))" ;;
+        *) label="scene change ${key#scene.}"; label=${label/./ } ;;
+      esac
+      row "  $label, longest frame, ms" "" "$(values "$v" game "$key" | spread 1000 1)" "" "< 16.7"
     done
-    row "whole game: bytes allocated, all frames" "" "$(values "$v" game all_bytes | spread 1 0)" "" ""
-    row "whole game: frames that allocated" "" "$(values "$v" game allocating_frames | spread 1 0)" "" ""
+    row "game: bytes allocated, every frame" "" "$(values "$v" game all_bytes | spread 1 0)" "" ""
+    row "game: frames that allocated" "" "$(values "$v" game allocating_frames | spread 1 0)" "" ""
     for s in title result title-again; do
-      row "CPU, still $s, cores" "$(values "$v" baseline cpu.baseline | spread 1 3)" "$(values "$v" game "cpu.$s" | spread 1 3)" "$(values "$v" game "cpu.$s" baseline cpu.baseline | spread 1 2)" "<= 0.5"
+      row "game: CPU, still $s, cores" "$(values "$v" baseline cpu.baseline | spread 1 3)" "$(values "$v" game "cpu.$s" | spread 1 3)" "$(values "$v" game "cpu.$s" baseline cpu.baseline | spread 1 2)" "<= 0.5"
     done
   fi
-  for s in $SCENARIOS; do
-    row "peak RSS VmHWM, MB ($s, outside)" "$(values "$v" baseline hwm_kb | spread 1024 1)" "$(values "$v" "$s" hwm_kb | spread 1024 1)" "$(values "$v" "$s" hwm_kb baseline hwm_kb | spread 1 2)" "<= 1.3"
-  done
-  for s in $SCENARIOS; do
-    row "window mapped, ms ($s, outside)" "$(values "$v" baseline mapped_ms | spread 1 0)" "$(values "$v" "$s" mapped_ms | spread 1 0)" "$(values "$v" "$s" mapped_ms baseline mapped_ms | spread 1 2)" ""
-  done
   echo
-  for s in $SCENARIOS; do
-    echo "longest frame after the first, per run ($v $s: index:scene:tags us): $(for run in $(seq 1 "$RUNS"); do
+  for s in $SCENARIOS baseline; do
+    echo "longest frame after the first, per run ($v $s, index:scene:tags us): $(for run in $(seq 1 "$RUNS"); do
       awk '$1 == "max_at" { a = $2 } $1 == "max_us" { u = $2 } END { printf "%s %s; ", a, u }' "$OUT/$v-$s-$run.figures" 2>/dev/null; done)"
   done
 }

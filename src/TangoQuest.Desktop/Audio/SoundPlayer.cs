@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using Microsoft.Xna.Framework.Audio;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Services;
@@ -68,13 +69,20 @@ internal sealed class SoundPlayer : IDisposable
     /// <param name="voice">The spoken clips, checked at start-up.</param>
     /// <param name="log">Where the one line about going silent goes.</param>
     /// <param name="tunes">Which of the sounds are looping tunes, played by <see cref="Music"/> rather than as effects.</param>
-    public static SoundPlayer Open(IReadOnlyDictionary<string, WaveFile> sounds, VoiceManifest voice, ILogSink log, ICollection<string>? tunes = null)
+    /// <param name="deviceFailure">Why <see cref="OpenDeviceAsync"/> found no device, if it was asked first.</param>
+    public static SoundPlayer Open(IReadOnlyDictionary<string, WaveFile> sounds, VoiceManifest voice, ILogSink log, ICollection<string>? tunes = null, Exception? deviceFailure = null)
     {
         ArgumentNullException.ThrowIfNull(sounds);
         var player = new SoundPlayer(log);
+        if (deviceFailure is not null)
+        {
+            player.GoSilent(deviceFailure);
+            return player;
+        }
+
         try
         {
-            // Here, on the main thread, and not in whichever first makes a sound (the voice's worker).
+            // Open already if OpenDeviceAsync came first; else here, not in whichever first makes a sound (the voice's worker).
             SoundEffect.Initialize();
             foreach ((string name, WaveFile wave) in sounds)
             {
@@ -99,6 +107,24 @@ internal sealed class SoundPlayer : IDisposable
 
         return player;
     }
+
+    /// <summary>
+    /// Opens the audio device on a worker, so that no frame waits for it (finding there is none took
+    /// 20 to 28 ms, bench/window); its result goes to <see cref="Open"/>.
+    /// </summary>
+    /// <returns>Why there is no sound, or null once the device is open.</returns>
+    public static Task<Exception?> OpenDeviceAsync() => Task.Run<Exception?>(static () =>
+    {
+        try
+        {
+            SoundEffect.Initialize();
+            return null;
+        }
+        catch (Exception failure) when (IsNoDevice(failure))
+        {
+            return failure;
+        }
+    });
 
     /// <summary>Plays an effect by its file's name, beside whatever is sounding.</summary>
     /// <exception cref="ArgumentException">No effect has that name.</exception>

@@ -10,7 +10,8 @@ namespace TangoQuest.Desktop.Hosting;
 /// The benchmark's record of a run (--bench-log): "first-frame-ms N", then one line per frame
 /// "frame INDEX SCENE UPDATE_DRAW_US ALLOCATED_BYTES TAGS LOG_LINES", then "peak-rss-kb N". TAGS says
 /// whether the frame was drawn ("drawn" or "still") and what happened in it (",scene" the scene on
-/// view changed, ",ad-open" and ",ad-close" the interstitial came up or went); LOG_LINES is how many
+/// view changed, ",ad-open" and ",ad-close" the interstitial came up or went, ",cue" the game raised
+/// a cue); LOG_LINES is how many
 /// log lines had been written by the frame's end, so a line of the log can be found in its frame.
 /// Frames go into preallocated arrays and are written at exit, so recording neither allocates nor
 /// writes inside a frame.
@@ -23,6 +24,7 @@ internal sealed class BenchLog
     private const byte SceneChanged = 2;
     private const byte InterstitialOpened = 4;
     private const byte InterstitialClosed = 8;
+    private const byte CuesRaised = 16;
 
     private readonly string _path;
     private readonly long[] _frameTicks = new long[MaxFrames];
@@ -48,6 +50,9 @@ internal sealed class BenchLog
 
     /// <summary>The scene on view changed in the frame under way.</summary>
     public void MarkSceneChange() => _tags |= SceneChanged;
+
+    /// <summary>The game raised cues in the frame under way.</summary>
+    public void MarkCues() => _tags |= CuesRaised;
 
     /// <summary>Whether the interstitial is on screen after the frame under way's game step; a change is tagged.</summary>
     public void NoteInterstitial(bool visible)
@@ -134,7 +139,8 @@ internal sealed class BenchLog
         ((tags & Drawn) != 0 ? "drawn" : "still")
         + ((tags & SceneChanged) != 0 ? ",scene" : string.Empty)
         + ((tags & InterstitialOpened) != 0 ? ",ad-open" : string.Empty)
-        + ((tags & InterstitialClosed) != 0 ? ",ad-close" : string.Empty);
+        + ((tags & InterstitialClosed) != 0 ? ",ad-close" : string.Empty)
+        + ((tags & CuesRaised) != 0 ? ",cue" : string.Empty);
 
     /// <summary>A figure of this process as the kernel counts it: VmHWM the peak resident set, VmRSS the current one.</summary>
     private static long StatusKilobytes(string field)

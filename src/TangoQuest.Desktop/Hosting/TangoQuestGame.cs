@@ -43,6 +43,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private Letterbox _box;
     private double _boxChangedAt;
     private double _now;
+    private Task<Exception?>? _audioDevice;
     private bool _active = true;
 
     // --size wins over the window the settings remember.
@@ -310,15 +311,24 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         HostFrame frame = _frame!;
         if (HasDrawn && controls.Sound is null)
         {
-            // After the first frame, so opening the audio device does not delay it.
-            // The sound setting mutes it as soon as it is handed over.
-            controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log, CueMap.TuneNames);
-            controls.Sound.IsMusicOn = _music;
-            controls.Sound.PlayMusic(frame.Tune);
+            // After the first frame, so opening the audio device does not delay it; the device opens on a worker.
+            _audioDevice ??= SoundPlayer.OpenDeviceAsync();
+            if (_audioDevice.IsCompleted)
+            {
+                // The sound setting mutes it as soon as it is handed over.
+                controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log, CueMap.TuneNames, _audioDevice.GetAwaiter().GetResult());
+                controls.Sound.IsMusicOn = _music;
+                controls.Sound.PlayMusic(frame.Tune);
+            }
         }
 
         controls.Sound?.Update(elapsedSeconds);
         frame.Run(elapsedSeconds, _input.Gather(controls, _box, elapsedSeconds), HasDrawn);
+        if (!session.Runtime.Cues.IsEmpty)
+        {
+            Bench?.MarkCues();
+        }
+
         if (frame.SceneChanged)
         {
             Bench?.MarkSceneChange();

@@ -21,6 +21,7 @@ public sealed class BenchLogTests : IDisposable
         bench.NoteInterstitial(true);
         Frame(bench, "MainScene", drawn: true, logLines: 9);
         bench.NoteInterstitial(true);
+        bench.MarkCues();
         Frame(bench, "MainScene", drawn: false, logLines: 9);
         bench.NoteInterstitial(false);
         bench.MarkSceneChange();
@@ -33,7 +34,7 @@ public sealed class BenchLogTests : IDisposable
                 "0 StartScene drawn 4",
                 "1 MainScene drawn,scene 9",
                 "2 MainScene drawn,ad-open 9",
-                "3 MainScene still 9",
+                "3 MainScene still,cue 9",
                 "4 GameoverScene still,scene,ad-close 12",
             ],
             frames);
