@@ -13,7 +13,8 @@ namespace TangoQuest.Engine;
 /// 2. the game's frame clock advances, but not while a full-screen advert covers the screen:
 ///    as on a phone, where the advert pauses the game, a stage's time does not run out behind it;
 /// 3. a requested scene load takes effect and the new objects get their start hooks;
-/// 4. taps and keys are routed, to a full-screen advert if one is up, else to buttons;
+/// 4. taps and keys are routed, to a full-screen advert if one is up, else to buttons; a button held
+///    down this frame is marked held (a held button is never one under an advert);
 /// 5. every scene object ticks, with the game's elapsed seconds;
 /// 6. routines and delays whose wait is over resume.
 /// The host draws afterwards. Once a load has been requested, the old scene gets no further calls.
@@ -27,6 +28,7 @@ public sealed class GameRuntime
     private readonly UiHitTest _hitTest = new();
     private readonly UiShortcutFinder _shortcuts = new();
     private readonly Func<bool> _loadIsPending;
+    private ButtonElement? _held;
 
     public GameRuntime(SceneList sceneList, SceneObjectCatalog catalog, EngineServices services, IAdNetworkDriver adNetwork)
     {
@@ -71,6 +73,7 @@ public sealed class GameRuntime
         float gameSeconds = _adNetwork.CapturesInput ? 0f : elapsedSeconds;
         Scheduler.AdvanceClock(gameSeconds);
         Scenes.ApplyPendingLoad();
+        ReleaseHeld();
 
         foreach (InputEvent inputEvent in input)
         {
@@ -101,6 +104,8 @@ public sealed class GameRuntime
                 case InputEventKind.Key:
                     _adNetwork.HandleKey(inputEvent.Key);
                     break;
+                case InputEventKind.PointerHeld or InputEventKind.KeyHeld:
+                    break;
                 default:
                     throw new ArgumentOutOfRangeException(nameof(inputEvent), inputEvent.Kind, "not an input kind");
             }
@@ -110,12 +115,21 @@ public sealed class GameRuntime
 
         ButtonElement? button = inputEvent.Kind switch
         {
-            InputEventKind.Tap => ButtonAt(inputEvent.X, inputEvent.Y),
-            InputEventKind.Key => _shortcuts.Find(CurrentScene.Root, VirtualScreen.Bounds, ShortcutFor(inputEvent.Key)),
+            InputEventKind.Tap or InputEventKind.PointerHeld => ButtonAt(inputEvent.X, inputEvent.Y),
+            InputEventKind.Key or InputEventKind.KeyHeld => _shortcuts.Find(CurrentScene.Root, VirtualScreen.Bounds, ShortcutFor(inputEvent.Key)),
             _ => throw new ArgumentOutOfRangeException(nameof(inputEvent), inputEvent.Kind, "not an input kind"),
         };
         if (button is null)
         {
+            return;
+        }
+
+        if (inputEvent.Kind is InputEventKind.PointerHeld or InputEventKind.KeyHeld)
+        {
+            // One button is held at a time; the frame's last hold wins.
+            ReleaseHeld();
+            button.IsHeld = true;
+            _held = button;
             return;
         }
 
@@ -131,6 +145,16 @@ public sealed class GameRuntime
         finally
         {
             Scheduler.Leave(outer);
+        }
+    }
+
+    /// <summary>Holds last only as long as the host reports them, frame by frame.</summary>
+    private void ReleaseHeld()
+    {
+        if (_held is not null)
+        {
+            _held.IsHeld = false;
+            _held = null;
         }
     }
 

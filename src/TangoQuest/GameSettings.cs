@@ -23,6 +23,9 @@ public sealed class GameSettings
 
     public string SceneFolder { get; init; } = GameSetup.SceneFolder;
 
-    /// <summary>Where the quiz reports the child's answers; by default nowhere.</summary>
-    public ILearnerRecord? Learner { get; init; }
+    /// <summary>The learner's record the quiz reports to and practice is drawn from; by default a fresh one that is never saved.</summary>
+    public LearnerRecord? Learner { get; init; }
+
+    /// <summary>The player's settings; by default the defaults, never saved.</summary>
+    public PlayerSettings? Player { get; init; }
 }

@@ -3,6 +3,7 @@ using System.IO;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Scenes;
+using TangoQuest.Engine.Services;
 
 namespace TangoQuest;
 
@@ -29,16 +30,27 @@ public static class GameSetup
         AppInfo.i_Noruma = 0;
         AppInfo.i_QuestionIdx = 0;
 
+        var learning = new LearningLoop(
+            settings.Learner ?? LearnerRecord.Open(new NoRecordStore()),
+            settings.Player ?? PlayerSettings.Open(new NoRecordStore(), null));
         var network = new OfflineAdNetwork(settings.AdMode, settings.AdNetworkRandom, settings.Log);
-        var services = new EngineServices(settings.Random, settings.Log, settings.Application, network, settings.Learner);
-        return new GameParts(network, new GameRuntime(scenes, CreateCatalog(), services, network));
+        var services = new EngineServices(settings.Random, settings.Log, settings.Application, network, learning.Record);
+        return new GameParts(network, new GameRuntime(scenes, CreateCatalog(learning), services, network), learning);
     }
 
-    private static SceneObjectCatalog CreateCatalog() => new SceneObjectCatalog()
+    private static SceneObjectCatalog CreateCatalog(LearningLoop learning) => new SceneObjectCatalog()
         .Register<StartManager>(nameof(StartManager))
         .Register<ReadmePageCloser>(nameof(ReadmePageCloser))
         .Register<WordListHeading>(nameof(WordListHeading))
         .Register<MainManager>(nameof(MainManager))
+        .Register<StageScenery>(nameof(StageScenery))
+        .Register<PauseMenu>(nameof(PauseMenu))
         .Register<GameoverManager>(nameof(GameoverManager))
-        .Register<AdManager>(nameof(AdManager));
+        .Register<AdManager>(nameof(AdManager))
+        // The learning screens around the game get the record and the settings when they are made.
+        .Register(nameof(LearningMenu), () => new LearningMenu(learning))
+        .Register(nameof(RunSummary), () => new RunSummary(learning))
+        .Register<RunRecordPanel>(nameof(RunRecordPanel))
+        .Register(nameof(PracticeManager), () => new PracticeManager(learning))
+        .Register(nameof(SettingsManager), () => new SettingsManager(learning));
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using TangoQuest.Engine.Services;
 
@@ -10,18 +11,44 @@ namespace TangoQuest;
 /// </summary>
 public static class ScreenTexts
 {
+    /// <summary>
+    /// Wrong taps and seconds are counted up to here ahead (a whole game's clock is 300 seconds); a
+    /// round that goes beyond shows its larger count once it is laid out, off the frame.
+    /// </summary>
+    public const int LargestCountPlanned = 300;
+
     /// <summary>The boxes, named as the scene files name them.</summary>
     public static IReadOnlyList<FilledTextBox> Boxes { get; } =
     [
         new(AppInfo.SCENE_START, "list_title", static numbers => [WordListHeading.TextFor(numbers)]),
         new(AppInfo.SCENE_START, "txt_j", static _ => Column(0)),
         new(AppInfo.SCENE_START, "txt_e", static _ => Column(1)),
+        new(AppInfo.SCENE_START, "txt_learned", LearnedTexts),
         new(AppInfo.SCENE_MAIN, "txt_question", static _ => Column(0)),
         // The first text of each answer button.
         new(AppInfo.SCENE_MAIN, "txt_answer", static _ => Column(1)),
         new(AppInfo.SCENE_MAIN, "txt_time", SecondsLeft),
         new(AppInfo.SCENE_MAIN, "txt_noruma", QuotaTexts),
+        new(AppInfo.SCENE_MAIN, "txt_stage", static numbers => StageScenery.LabelsFor(numbers)),
         new(AppInfo.SCENE_GAMEOVER, "txt_noruma", Counts),
+        new(AppInfo.SCENE_GAMEOVER, "txt_right", static numbers => Numbers(numbers, StageTable.RunLength)),
+        new(AppInfo.SCENE_GAMEOVER, "txt_wrong", static numbers => Numbers(numbers, LargestCountPlanned)),
+        new(AppInfo.SCENE_GAMEOVER, "txt_seconds", static numbers => Numbers(numbers, LargestCountPlanned)),
+        new(AppInfo.SCENE_GAMEOVER, "txt_star_rule", static numbers => [StarRule.Text(numbers)]),
+        new(AppInfo.SCENE_GAMEOVER, RunRecordPanel.EnglishName, static _ => Column(0)),
+        new(AppInfo.SCENE_GAMEOVER, RunRecordPanel.MeaningName, static _ => Column(1)),
+        new(LearningScenes.Practice, "txt_progress", ProgressTexts),
+        new(LearningScenes.Practice, "txt_question", static _ => Column(0)),
+        new(LearningScenes.Practice, "txt_answer", static _ => Column(1)),
+        new(LearningScenes.Practice, "txt_right", static numbers => Numbers(numbers, PracticeManager.QuestionCount)),
+        new(LearningScenes.Practice, "txt_wrong", static numbers => Numbers(numbers, LargestCountPlanned)),
+        new(LearningScenes.Practice, "txt_seconds", static numbers => Numbers(numbers, LargestCountPlanned)),
+        new(LearningScenes.Practice, RunRecordPanel.EnglishName, static _ => Column(0)),
+        new(LearningScenes.Practice, RunRecordPanel.MeaningName, static _ => Column(1)),
+        new(LearningScenes.Settings, "txt_sound", static _ => [SettingsManager.On, SettingsManager.Off]),
+        new(LearningScenes.Settings, "txt_slow", static _ => [SettingsManager.On, SettingsManager.Off]),
+        new(LearningScenes.Settings, "txt_voice", static _ => VoiceTexts()),
+        new(LearningScenes.Settings, "txt_reset", static numbers => [SettingsManager.ResetIdle, .. SettingsManager.CountdownTexts(numbers)]),
     ];
 
     /// <summary>Every text the screens can write into box <paramref name="name"/> of <paramref name="scene"/>; none if they never write there.</summary>
@@ -57,8 +84,6 @@ public static class ScreenTexts
             yield return numbers.N0(seconds);
         }
 
-        // The frame that ends a stage can leave the time just below zero, which reads "-0".
-        yield return numbers.N0(-0f);
     }
 
     private static IEnumerable<string> QuotaTexts(NumberFormatter numbers)
@@ -66,6 +91,38 @@ public static class ScreenTexts
         for (int quota = 0; quota <= StageTable.LargestQuota; quota++)
         {
             yield return MainManager.QuotaTextHead + numbers.N0(quota) + MainManager.QuotaTextTail;
+        }
+    }
+
+    private static IEnumerable<string> Numbers(NumberFormatter numbers, int largest)
+    {
+        for (int value = 0; value <= largest; value++)
+        {
+            yield return numbers.N0(value);
+        }
+    }
+
+    private static IEnumerable<string> LearnedTexts(NumberFormatter numbers)
+    {
+        for (int learned = 0; learned <= AppInfo.LIST_QUESTION.RowCount; learned++)
+        {
+            yield return LearningMenu.LearnedText(numbers, learned);
+        }
+    }
+
+    private static IEnumerable<string> ProgressTexts(NumberFormatter numbers)
+    {
+        for (int question = 1; question <= PracticeManager.QuestionCount; question++)
+        {
+            yield return PracticeManager.ProgressText(numbers, question);
+        }
+    }
+
+    private static IEnumerable<string> VoiceTexts()
+    {
+        foreach (VoiceMode mode in Enum.GetValues<VoiceMode>())
+        {
+            yield return SettingsManager.VoiceText(mode);
         }
     }
 

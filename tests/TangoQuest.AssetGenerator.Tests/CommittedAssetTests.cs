@@ -29,10 +29,12 @@ public sealed class CommittedAssetTests : IDisposable
     }
 
     [Fact]
-    public void Every_set_holds_a_picture_of_each_sprite_the_scenes_may_use_and_no_other()
+    public void Every_set_holds_a_picture_of_each_sprite_the_scenes_and_the_window_may_use_and_no_other()
     {
         string sprites = Path.Combine(RepositoryRoot(), "src", "TangoQuest.Desktop", "Assets", "sprites");
-        string[] listed = SceneList.Load(Path.Combine(RepositoryRoot(), "src", "TangoQuest", "scenes")).SpriteNames.Order(StringComparer.Ordinal).ToArray();
+        // The window's own pictures (the ○ of a right answer, the muted sign) are drawn beside the scenes'.
+        string[] listed = SceneList.Load(Path.Combine(RepositoryRoot(), "src", "TangoQuest", "scenes")).SpriteNames
+            .Concat(HostPictures.Names).Order(StringComparer.Ordinal).ToArray();
 
         foreach (int scale in SpriteWriter.Scales)
         {

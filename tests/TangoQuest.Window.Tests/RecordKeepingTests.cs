@@ -57,6 +57,7 @@ public sealed class RecordKeepingTests : IDisposable
         game.Tap(Screens.StartButton);
         game.WaitForLine(Play.AnswerLine);
         game.Focus();
+        Play.WaitForFade();
         int presses = Play.AnswerRight(game, rights);
         List<string> asked = game.LinesStartingWith(Play.AnswerLine);
         Assert.Equal(0, game.Stop());

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace TangoQuest.Window.Tests;
 
-/// <summary>A resized window keeps the portrait screen whole, centred between plain bars, and taps land where they are drawn.</summary>
+/// <summary>A resized window keeps the portrait screen whole, centred between bars that continue its background, and taps land where they are drawn.</summary>
 public sealed class WindowResizeTests
 {
     private readonly ITestOutputHelper _output;
@@ -23,8 +23,8 @@ public sealed class WindowResizeTests
         Screenshot wide = game.WaitForScreen(shot => shot.Image.Width == 900 && shot.Image.Height == 700 && Play.ShowsBackground(shot, Screens.Title), 10, "title at 900x700");
         PixelRect area = wide.Letterbox.Game;
         Assert.InRange(area.X, 250, 256);
-        AssertPlainBar(wide, new PixelRect(0, 0, area.X - 2, 700));
-        AssertPlainBar(wide, new PixelRect(area.Right + 2, 0, 900 - area.Right - 2, 700));
+        AssertFilledBar(wide, new PixelRect(0, 0, area.X - 2, 700));
+        AssertFilledBar(wide, new PixelRect(area.Right + 2, 0, 900 - area.Right - 2, 700));
 
         // The readme button, found through the new letterbox.
         game.Tap(Screens.ReadmeButton);
@@ -35,16 +35,18 @@ public sealed class WindowResizeTests
         Screenshot tall = game.WaitForScreen(shot => shot.Image.Width == 480 && shot.Image.Height == 960 && shot.Resemblance(Screens.BackgroundStrip, Screens.Readme, 1, 8) >= 0.75, 10, "readme at 480x960");
         area = tall.Letterbox.Game;
         Assert.InRange(area.Y, 50, 56);
-        AssertPlainBar(tall, new PixelRect(0, 0, 480, area.Y - 2));
-        AssertPlainBar(tall, new PixelRect(0, area.Bottom + 2, 480, 960 - area.Bottom - 2));
+        AssertFilledBar(tall, new PixelRect(0, 0, 480, area.Y - 2));
+        AssertFilledBar(tall, new PixelRect(0, area.Bottom + 2, 480, 960 - area.Bottom - 2));
 
         game.Key("Escape");
         game.WaitForScreen(shot => Play.ShowsBackground(shot, Screens.Title), 10, "title at 480x960");
     }
 
-    private static void AssertPlainBar(Screenshot shot, PixelRect bar)
+    /// <summary>A bar is never plain black: it carries the screen's background, stretched out and dimmed.</summary>
+    private static void AssertFilledBar(Screenshot shot, PixelRect bar)
     {
-        int colours = shot.Image.DistinctColours(bar);
-        Assert.True(colours <= 4, $"The letterbox bar {bar} of {shot} should be plain, not {colours} colours.");
+        Rgb mean = shot.Image.Mean(bar);
+        Assert.True(mean.R + mean.G + mean.B > 150, $"The letterbox bar {bar} of {shot} is dark ({mean}): it should continue the background.");
+        Assert.True(shot.Image.DistinctColours(bar) > 8, $"The letterbox bar {bar} of {shot} is one plain colour.");
     }
 }

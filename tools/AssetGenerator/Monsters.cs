@@ -58,6 +58,12 @@ internal static class Monsters
                 Faces.Fangs(canvas, f.Cx, f.MouthTop + 1f, f.MouthWidth * 0.24f, f.MouthWidth * 0.07f);
             }
         }
+        else if (mood == Mood.Friendly)
+        {
+            Faces.ClosedEye(canvas, f.Cx - f.EyeGap, f.EyeY, f.EyeRx * 1.5f, true, 7f);
+            Faces.ClosedEye(canvas, f.Cx + f.EyeGap, f.EyeY, f.EyeRx * 1.5f, true, 7f);
+            Faces.Smile(canvas, f.Cx, f.MouthTop, f.MouthWidth * 1.1f, f.MouthDepth * 1.15f, 5f);
+        }
         else
         {
             Faces.ClosedEye(canvas, f.Cx - f.EyeGap, f.EyeY, f.EyeRx * 1.5f, false, 6f);
@@ -185,6 +191,15 @@ internal static class Monsters
             Faces.Blush(canvas, 270, 228, 23, 13);
             Faces.Eye(canvas, 134, 176, 27, 33, 0.05f, 0.1f);
             Faces.Eye(canvas, 226, 176, 27, 33, -0.05f, 0.1f);
+            Beak(canvas, outline);
+        }
+        else if (mood == Mood.Friendly)
+        {
+            // The beak stays: a bird smiles with its eyes.
+            Faces.Blush(canvas, 90, 228, 23, 13);
+            Faces.Blush(canvas, 270, 228, 23, 13);
+            Faces.ClosedEye(canvas, 134, 176, 40, true, 7f);
+            Faces.ClosedEye(canvas, 226, 176, 40, true, 7f);
             Beak(canvas, outline);
         }
         else

@@ -5,4 +5,7 @@ internal enum Mood
 {
     Happy,
     Sad,
+
+    /// <summary>Befriended at a stage clear: eyes closed in a smile.</summary>
+    Friendly,
 }

@@ -59,13 +59,7 @@ internal static class Pictures
         Draw.Fill(canvas, inner, Draw.Radial(260, 110, 130, [Palette.White, new SKColor(0xFF, 0xF4, 0xC8)]));
         Draw.Stroke(canvas, inner, Palette.WithAlpha(Palette.GoldDeep, 0.5f), 3);
 
-        // A happy star in the middle of the badge.
-        Draw.GoldStar(canvas, 280, 140, 76);
-        Faces.ClosedEye(canvas, 258, 136, 16, true, 4.5f);
-        Faces.ClosedEye(canvas, 302, 136, 16, true, 4.5f);
-        Faces.Smile(canvas, 280, 150, 26, 16, 3.5f);
-        Faces.Blush(canvas, 246, 154, 10, 6);
-        Faces.Blush(canvas, 314, 154, 10, 6);
+        // The middle of the badge is left for the stage's own monster (Poses).
 
         Draw.GoldStar(canvas, 92, 96, 24, -70);
         Draw.GoldStar(canvas, 468, 96, 24, -110);

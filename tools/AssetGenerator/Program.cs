@@ -44,9 +44,13 @@ internal static class Program
         Backgrounds.WriteAll(sprites, text);
         Monsters.WriteAll(sprites);
         Marks.WriteAll(sprites);
+        LearningMarks.WriteAll(sprites);
         Buttons.WriteAll(sprites);
         Panels.WriteAll(sprites);
         Pictures.WriteAll(sprites, text);
+        StageBackgrounds.WriteAll(sprites);
+        Poses.WriteAll(sprites);
+        HostPictures.WriteAll(sprites);
         AdCreatives.WriteAll(sprites, text);
         ReadmePictures.WriteAll(sprites, text);
 

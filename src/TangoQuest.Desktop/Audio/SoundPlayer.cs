@@ -17,8 +17,10 @@ internal sealed class SoundPlayer : IDisposable
     private const int InstancesPerEffect = 3;
 
     private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundEffect> _tunes = new(StringComparer.Ordinal);
     private readonly ILogSink _log;
     private VoicePlayer? _voice;
+    private MusicTrack? _music;
     private bool _muted;
 
     private SoundPlayer(ILogSink log)
@@ -43,6 +45,7 @@ internal sealed class SoundPlayer : IDisposable
 
             if (value)
             {
+                _music?.Hush();
                 foreach (EffectVoices effect in _effects.Values)
                 {
                     effect.Stop();
@@ -54,11 +57,18 @@ internal sealed class SoundPlayer : IDisposable
     /// <summary>The spoken words, or null when silent.</summary>
     public VoicePlayer? Voice => _voice;
 
+    /// <summary>The screens' tunes, or null when silent.</summary>
+    public MusicTrack? Music => _music;
+
+    /// <summary>The tunes' own switch (effects and words play on without them); on unless the player turned them off.</summary>
+    public bool IsMusicOn { get; set; } = true;
+
     /// <summary>Opens the audio device with the effects read and checked at start-up, and the voice's worker.</summary>
     /// <param name="sounds">The effects by name.</param>
     /// <param name="voice">The spoken clips, checked at start-up.</param>
     /// <param name="log">Where the one line about going silent goes.</param>
-    public static SoundPlayer Open(IReadOnlyDictionary<string, WaveFile> sounds, VoiceManifest voice, ILogSink log)
+    /// <param name="tunes">Which of the sounds are looping tunes, played by <see cref="Music"/> rather than as effects.</param>
+    public static SoundPlayer Open(IReadOnlyDictionary<string, WaveFile> sounds, VoiceManifest voice, ILogSink log, ICollection<string>? tunes = null)
     {
         ArgumentNullException.ThrowIfNull(sounds);
         var player = new SoundPlayer(log);
@@ -69,9 +79,17 @@ internal sealed class SoundPlayer : IDisposable
             foreach ((string name, WaveFile wave) in sounds)
             {
                 var effect = new SoundEffect(wave.Samples, wave.SampleRate, wave.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-                player._effects.Add(name, new EffectVoices(effect, InstancesPerEffect));
+                if (tunes is not null && tunes.Contains(name))
+                {
+                    player._tunes.Add(name, effect);
+                }
+                else
+                {
+                    player._effects.Add(name, new EffectVoices(effect, InstancesPerEffect));
+                }
             }
 
+            player._music = new MusicTrack(player._tunes);
             player._voice = new VoicePlayer(voice, log);
         }
         catch (Exception failure) when (IsNoDevice(failure))
@@ -109,8 +127,22 @@ internal sealed class SoundPlayer : IDisposable
     /// <summary>Says an English text of the word table beside the effects: see <see cref="VoicePlayer.Speak"/>.</summary>
     public void Speak(string englishText) => _voice?.Speak(englishText);
 
-    /// <summary>Once a frame: starts a word whose clip has been decoded since.</summary>
-    public void Update() => _voice?.Update();
+    /// <summary>Once a frame: starts a word whose clip has been decoded since, and sets the tune's level.</summary>
+    public void Update(float elapsedSeconds = 0)
+    {
+        _voice?.Update();
+        try
+        {
+            _music?.Update(IsMusicOn && !_muted && !IsSilent, _voice?.IsSpeaking ?? false, elapsedSeconds);
+        }
+        catch (Exception failure) when (IsNoDevice(failure))
+        {
+            GoSilent(failure);
+        }
+    }
+
+    /// <summary>Changes to a screen's tune; null for none.</summary>
+    public void PlayMusic(string? name) => _music?.Play(name);
 
     /// <summary>How many instances of an effect are sounding now.</summary>
     public int Playing(string soundName) => _effects.TryGetValue(soundName, out EffectVoices? effect) ? effect.Playing : 0;
@@ -119,12 +151,20 @@ internal sealed class SoundPlayer : IDisposable
     {
         _voice?.Dispose();
         _voice = null;
+        _music?.Dispose();
+        _music = null;
         foreach (EffectVoices effect in _effects.Values)
         {
             effect.Dispose();
         }
 
         _effects.Clear();
+        foreach (SoundEffect tune in _tunes.Values)
+        {
+            tune.Dispose();
+        }
+
+        _tunes.Clear();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System;
+using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Audio;
 
@@ -7,37 +8,35 @@ namespace TangoQuest.Desktop.Audio;
 /// question on screen together. Each method answers the text to speak, or null. A replay of the
 /// question waits, in <see cref="VoiceMode.AfterRightAnswer"/>, until it has been answered right,
 /// so the child still reads first; a word tapped in the title's list is not a question and is
-/// said in either speaking mode.
+/// said in either speaking mode; the listening round's word is said in every mode, since hearing
+/// it is the exercise. The mode is the player's setting.
 /// </summary>
 internal sealed class VoiceChoice
 {
     private string? _question;
     private bool _answered;
+    private bool _listening;
 
-    public VoiceMode Mode { get; private set; } = VoiceMode.OnQuestion;
+    public VoiceMode Mode { get; set; } = VoiceMode.OnQuestion;
 
     /// <summary>Muted, nothing is said (the mode stays as it is).</summary>
     public bool IsMuted { get; set; }
-
-    /// <summary>The next mode, from the last back to the first (the V key and the voice control).</summary>
-    public VoiceMode NextMode()
-    {
-        Mode = Mode switch
-        {
-            VoiceMode.OnQuestion => VoiceMode.AfterRightAnswer,
-            VoiceMode.AfterRightAnswer => VoiceMode.Off,
-            VoiceMode.Off => VoiceMode.OnQuestion,
-            _ => throw new InvalidOperationException($"Unknown voice mode {Mode}."),
-        };
-        return Mode;
-    }
 
     /// <summary>A new question shows <paramref name="englishText"/>.</summary>
     public string? QuestionShown(string englishText)
     {
         _question = englishText;
         _answered = false;
+        _listening = false;
         return Say(Mode == VoiceMode.OnQuestion ? englishText : null);
+    }
+
+    /// <summary>The listening round asks <paramref name="englishText"/> (or asks it again): said whatever the mode.</summary>
+    public string? Listened(string englishText)
+    {
+        _question = englishText;
+        _listening = true;
+        return Say(englishText);
     }
 
     /// <summary>The question on screen was answered right.</summary>
@@ -48,7 +47,7 @@ internal sealed class VoiceChoice
     }
 
     /// <summary>The player asked to hear the question again (the speaker control, R).</summary>
-    public string? Replay() => Mode switch
+    public string? Replay() => _listening ? Say(_question) : Mode switch
     {
         VoiceMode.OnQuestion => Say(_question),
         VoiceMode.AfterRightAnswer => Say(_answered ? _question : null),
@@ -64,6 +63,7 @@ internal sealed class VoiceChoice
     {
         _question = null;
         _answered = false;
+        _listening = false;
     }
 
     private string? Say(string? text) => IsMuted ? null : text;

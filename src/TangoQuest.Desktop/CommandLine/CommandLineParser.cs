@@ -45,6 +45,9 @@ internal static class CommandLineParser
                     NoValue(name, inlineValue);
                     options = options with { RunInBackground = true };
                     break;
+                case "--no-music":
+                    options = options with { Music = false };
+                    break;
                 case "--seed":
                     options = options with { Seed = ParseInt(name, Value(args, ref i, name, inlineValue, "a whole number"), int.MinValue) };
                     break;

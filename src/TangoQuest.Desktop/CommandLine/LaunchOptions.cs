@@ -19,12 +19,15 @@ internal sealed record LaunchOptions
 
     public bool RunInBackground { get; init; }
 
+    /// <summary>The screens' looping tunes; the effects and words play either way.</summary>
+    public bool Music { get; init; } = true;
+
     /// <summary>The first window's size: --size, or what the host chose from the display before opening it.</summary>
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
-    /// <summary>True when --size gave the window's size, which then wins over the display's.</summary>
+    /// <summary>True when --size gave the window's size, which then wins over the display's and over the window the settings remember.</summary>
     public bool HasWindowSize { get; init; }
 
     public string? LogFile { get; init; }

@@ -1,34 +1,47 @@
 using System;
 using System.Collections.Generic;
+using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Scenes;
 
 namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
-/// What the host does for each cue the scene files raise. A new sound is one cue line in a scene
-/// file and one entry here; a scene file naming a cue the host does not know stops the start.
+/// What the host does for each cue the scene files raise. A new sound or effect is one cue line in
+/// a scene file and one entry here; a scene file naming a cue the host does not know stops the start.
 /// </summary>
 internal sealed class CueMap
 {
-    private static readonly Dictionary<string, CueReaction> GameCues = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, CueAction> GameCues = new(StringComparer.Ordinal)
     {
-        // cue => sound file (without .wav), and what the voice does
-        ["correct"] = new("correct", VoiceCue.RightAnswer),
-        ["wrong"] = new("wrong", VoiceCue.None),
-        ["stage_clear"] = new("stage_clear", VoiceCue.None),
-        ["time_up"] = new("time_up", VoiceCue.None),
-        ["question"] = new(null, VoiceCue.Question),
-        ["replay"] = new(null, VoiceCue.Replay),
-        ["word"] = new(null, VoiceCue.Word),
-        ["screen"] = new(null, VoiceCue.ScreenChanged),
+        ["correct"] = new(Sound: "correct", Effect: EffectKind.MarkPop, Voice: VoiceCue.RightAnswer),
+        ["monster_hop"] = new(Effect: EffectKind.Hop),
+        ["quota_tick"] = new(Effect: EffectKind.Pulse),
+        ["wrong"] = new(Sound: "wrong", Effect: EffectKind.Shake),
+        ["monster_flinch"] = new(Effect: EffectKind.Flinch),
+        ["stage_start"] = new(Sound: "stage_start"),
+        ["stage_clear"] = new(Sound: "stage_clear", Effect: EffectKind.PopIn),
+        ["monster_cheer"] = new(Effect: EffectKind.Cheer),
+        ["pause"] = new(HoldsClock: true),
+        ["tap"] = new(Sound: "tap"),
+        ["time_up"] = new(Sound: "time_up", TimeUp: true),
+        ["result_in"] = new(Effect: EffectKind.PopIn),
+        ["game_clear"] = new(Sound: "game_clear", Effect: EffectKind.PopIn),
+        ["music_title"] = new(Music: "music_title"),
+        ["music_quiz"] = new(Music: "music_quiz"),
+        ["music_result"] = new(Music: "music_result"),
+        ["question"] = new(Voice: VoiceCue.Question),
+        ["replay"] = new(Voice: VoiceCue.Replay),
+        ["word"] = new(Voice: VoiceCue.Word),
+        ["screen"] = new(Voice: VoiceCue.ScreenChanged),
+        ["listen"] = new(Voice: VoiceCue.Listening),
     };
 
-    private readonly Dictionary<string, CueReaction> _reactions;
+    private readonly Dictionary<string, CueAction> _actions;
 
-    private CueMap(Dictionary<string, CueReaction> reactions)
+    private CueMap(Dictionary<string, CueAction> actions)
     {
-        _reactions = reactions;
+        _actions = actions;
     }
 
     /// <exception cref="StartupException">A scene file declares a cue this map does not know.</exception>
@@ -49,15 +62,15 @@ internal sealed class CueMap
         return new CueMap(GameCues);
     }
 
-    /// <summary>Every sound a cue can play, by its file name in Assets/sounds (without .wav).</summary>
+    /// <summary>Every sound a cue can play, effects and tunes, by its file name in Assets/sounds (without .wav).</summary>
     public static IEnumerable<string> SoundNames
     {
         get
         {
-            var names = new SortedSet<string>(StringComparer.Ordinal);
-            foreach (CueReaction reaction in GameCues.Values)
+            var names = new SortedSet<string>(TuneNames, StringComparer.Ordinal);
+            foreach (CueAction action in GameCues.Values)
             {
-                if (reaction.Sound is string sound)
+                if (action.Sound is string sound)
                 {
                     names.Add(sound);
                 }
@@ -67,6 +80,30 @@ internal sealed class CueMap
         }
     }
 
-    /// <summary>What the host does for a cue (nothing for one this map does not know).</summary>
-    public CueReaction ReactionTo(in SceneCue cue) => _reactions.TryGetValue(cue.Name, out CueReaction reaction) ? reaction : default;
+    /// <summary>The sounds that are the screens' looping tunes.</summary>
+    public static ICollection<string> TuneNames
+    {
+        get
+        {
+            var names = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (CueAction action in GameCues.Values)
+            {
+                if (action.Music is string music)
+                {
+                    names.Add(music);
+                }
+            }
+
+            return names;
+        }
+    }
+
+    /// <summary>The pictures the host draws itself for its effects and signs, beside the scenes' sprites.</summary>
+    public static IReadOnlyList<string> SpriteNames { get; } = [EffectPlayer.MarkPopSprite, Rendering.HostChrome.MutedSprite];
+
+    /// <summary>What a cue does; nothing for a cue the map does not know.</summary>
+    public CueAction ActionOf(in SceneCue cue) => _actions.TryGetValue(cue.Name, out CueAction action) ? action : default;
+
+    /// <summary>The sound a cue plays, or null.</summary>
+    public string? SoundOf(in SceneCue cue) => ActionOf(cue).Sound;
 }

@@ -28,7 +28,7 @@ namespace TangoQuest.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly BackgroundRecordStore? _recordStore;
+    private readonly BackgroundRecordStore[] _stores;
 
     private GameSession(
         AssetPaths paths,
@@ -40,8 +40,9 @@ internal sealed class GameSession : IDisposable
         TextSystem text,
         Dictionary<string, WaveFile> sounds,
         CueMap cues,
-        ILearnerRecord record,
-        BackgroundRecordStore? recordStore,
+        LearningLoop learning,
+        HostSettings hostSettings,
+        BackgroundRecordStore[] stores,
         VoiceManifest voice)
     {
         Paths = paths;
@@ -53,8 +54,9 @@ internal sealed class GameSession : IDisposable
         Text = text;
         Sounds = sounds;
         Cues = cues;
-        Record = record;
-        _recordStore = recordStore;
+        Learning = learning;
+        HostSettings = hostSettings;
+        _stores = stores;
         Voice = voice;
     }
 
@@ -78,8 +80,11 @@ internal sealed class GameSession : IDisposable
     /// <summary>The sound effects by name.</summary>
     public IReadOnlyDictionary<string, WaveFile> Sounds { get; }
 
-    /// <summary>The learner's record, read at start; the window saves it at scene changes and on quit.</summary>
-    public ILearnerRecord Record { get; }
+    /// <summary>The learner's record and the player's settings, read at start; the window saves them at scene changes and on quit.</summary>
+    public LearningLoop Learning { get; }
+
+    /// <summary>What the settings ask of the host: sound on or off, the voice mode.</summary>
+    public HostSettings HostSettings { get; }
 
     /// <summary>The spoken clips, each file found.</summary>
     public VoiceManifest Voice { get; }
@@ -94,7 +99,11 @@ internal sealed class GameSession : IDisposable
         try
         {
             var application = new HostApplicationControl(options.RunInBackground);
-            (LearnerRecord record, BackgroundRecordStore? recordStore) = OpenRecord(options.DataDir, log);
+            StorageFolders folders = StorageFolders.Resolve(options.DataDir);
+            var stores = new List<BackgroundRecordStore>();
+            LearnerRecord record = LearnerRecord.Open(OpenStore(folders.Data, "the learner's record", log, stores));
+            var hostSettings = new HostSettings();
+            PlayerSettings player = PlayerSettings.Open(OpenStore(folders.Config, "the settings", log, stores), hostSettings);
             GameParts game = Scenes(() => GameSetup.Build(new GameSettings
             {
                 Log = log,
@@ -105,6 +114,7 @@ internal sealed class GameSession : IDisposable
                 AdMode = options.AdMode,
                 SceneFolder = sceneFolder,
                 Learner = record,
+                Player = player,
             }));
             SceneList scenes = game.Scenes;
             OfflineAdNetwork network = game.AdNetwork;
@@ -134,7 +144,7 @@ internal sealed class GameSession : IDisposable
             Scenes(() => runtime.Start());
             sprites.StartFirst(runtime.CurrentScene.Root);
             bench?.Checkpoint("session-made");
-            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, record, recordStore, voice);
+            return new GameSession(paths, log, application, network, runtime, sprites, text, sounds, cues, game.Learning, hostSettings, stores.ToArray(), voice);
         }
         catch
         {
@@ -146,7 +156,11 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         // The last saves are on the disk before the process ends.
-        _recordStore?.Flush();
+        foreach (BackgroundRecordStore store in _stores)
+        {
+            store.Flush();
+        }
+
         Text.Dispose();
         Sprites.Dispose();
         Log.Dispose();
@@ -164,18 +178,23 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    private static (LearnerRecord Record, BackgroundRecordStore? Store) OpenRecord(string? dataDir, HostLogSink log)
+    /// <summary>
+    /// The crash-safe store in <paramref name="folder"/>, written on a worker so a scene change never
+    /// waits for the disk, or one that keeps nothing if the system has no such folder.
+    /// </summary>
+    private static IRecordStore OpenStore(string? folder, string what, HostLogSink log, List<BackgroundRecordStore> stores)
     {
-        if (StorageFolders.Resolve(dataDir).Data is not string folder)
+        if (folder is null)
         {
-            log.Info("No data folder to keep the learner's record in: this game's progress is not saved");
-            return (LearnerRecord.Open(new UnsavedRecordStore()), null);
+            log.Info($"No folder to keep {what} in: they are not saved");
+            return new NoRecordStore();
         }
 
         // Off every thread the start waits for; the first save only goes faster for it.
         _ = Task.Run(LearnerRecord.WarmSaving);
         var store = new BackgroundRecordStore(new FileRecordStore(folder, new DiskFiles(), log, TimeProvider.System));
-        return (LearnerRecord.Open(store), store);
+        stores.Add(store);
+        return store;
     }
 
     private static T Scenes<T>(Func<T> load)
@@ -255,11 +274,11 @@ internal sealed class GameSession : IDisposable
         return voice;
     }
 
-    /// <summary>The scene list's sprites and the ad network's creatives.</summary>
+    /// <summary>The scene list's sprites, the ad network's creatives and the host's own pictures.</summary>
     private static List<string> AllSprites(SceneList scenes)
     {
         var names = new List<string>(scenes.SpriteNames);
-        foreach (string creative in (string[])[OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName])
+        foreach (string creative in (string[])[OfflineAdNetwork.BannerSpriteName, OfflineAdNetwork.InterstitialSpriteName, .. CueMap.SpriteNames])
         {
             if (!names.Contains(creative))
             {

@@ -4,7 +4,7 @@ namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
 /// Everything that decides what a frame shows: the scene and its tree's revision, the adverts'
-/// surfaces, the pointer's hover and press, the pause sign, the voice mode while it is shown and the window's size. Two frames with
+/// surfaces, the pointer's hover and press, the pause sign, the voice mode while it is shown, the muted sign and the window's size. Two frames with
 /// equal looks draw the same picture.
 /// </summary>
 internal readonly record struct ScreenLook(
@@ -17,7 +17,8 @@ internal readonly record struct ScreenLook(
     ButtonElement? Hovered,
     ButtonElement? Pressed,
     bool Paused,
-    TangoQuest.Desktop.Audio.VoiceMode? VoiceModeShown,
+    TangoQuest.Engine.Services.VoiceMode? VoiceModeShown,
     int WindowWidth,
     int WindowHeight,
-    int AssetsVersion);
+    int AssetsVersion,
+    bool Muted = false);

@@ -16,8 +16,11 @@ namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
 /// The window and its frame loop. Each update gathers the frame's input, runs one engine frame
-/// with the elapsed seconds (0 while paused) and plays what the frame's cues call for; a frame is
-/// drawn only when what it shows changed (see <see cref="RedrawPolicy"/>), letterboxed onto the back buffer.
+/// with the elapsed seconds (0 while paused, held by a pause panel, or during a scene change's
+/// fade) and does what the frame's cues call for: sounds, effects, the screen's tune; a frame is
+/// drawn only when what it shows changed or something moves (see <see cref="RedrawPolicy"/>),
+/// letterboxed onto the back buffer. A frame after which a scene load is pending is never drawn:
+/// it may show the old scene half undone, and the next frame fades from the last one shown.
 /// </summary>
 internal sealed class TangoQuestGame : Game, IPointerTargets
 {
@@ -31,13 +34,18 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private readonly UiHitTest<ScrollViewElement> _scrollViews = new();
     private readonly RedrawPolicy _redraw = new();
     private readonly FrameCapture _capture;
+    private readonly bool _music;
+    private Action<IDrawSurface>? _replayLast;
+    private HostFrame? _frame;
     private WindowParts? _parts;
     private readonly StopSignals _stop = new();
     private Letterbox _box;
     private double _boxChangedAt;
     private double _now;
-    private Scene? _scene;
     private bool _active = true;
+
+    // --size wins over the window the settings remember.
+    private readonly bool _restoreWindow;
 
     /// <param name="starting">The session, being made on a worker thread while the window opens.</param>
     /// <param name="options">The command line.</param>
@@ -47,6 +55,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(options);
         _starting = starting;
+        _music = options.Music;
+        _restoreWindow = !options.HasWindowSize;
         _capture = new FrameCapture(options, bench);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -99,8 +109,16 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         // A session that failed ends the start here, with its own message.
         GameSession session = _starting.GetAwaiter().GetResult();
         Bench?.Checkpoint("session-joined");
-        var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active });
-        _parts = new WindowParts(session, GraphicsDevice, _buttons, controls);
+        var controls = new WindowControls(Window, _graphics, new PauseState(session.Application) { IsWindowActive = _active }, session.HostSettings, session.Learning.Settings);
+        if (_restoreWindow && session.Learning.Settings.Window is WindowPlacement saved)
+        {
+            controls.Restore(saved);
+        }
+
+        _frame = new HostFrame(session.Runtime, session.Cues, controls.Pause, controls);
+        _parts = new WindowParts(session, GraphicsDevice, _buttons, controls, _frame.Effects);
+        ScreenPainter painter = _parts.Painter;
+        _replayLast = surface => painter.LastPicture.Replay(surface);
         Bench?.Checkpoint("sprites-uploaded");
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
         _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
@@ -108,7 +126,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         Bench?.Checkpoint("glyphs-warmed");
         ReturnLoadingGarbage();
         Bench?.Checkpoint("garbage-returned");
-        _scene = session.Runtime.Scenes.Current;
+        // The launch scene's own cues (its tune) came before the first frame.
+        _frame.Launched();
         _input.Start();
         base.LoadContent();
     }
@@ -130,9 +149,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         base.Update(gameTime);
         _capture.FrameRan(parts.Session.Application.QuitRequested || _stop.IsRequested);
+        HostFrame frame = _frame!;
         // Frames are drawn while sprites are still being uploaded: a frame drawn after undrawn
         // frames that uploaded textures came out half black under software GL.
-        if (!_capture.IsLastFrame && !_redraw.ShouldDraw(Look(parts), _now, animating: !parts.Session.Sprites.IsPreloaded))
+        if (!_capture.IsLastFrame && (frame.LoadPending || !_redraw.ShouldDraw(Look(parts), _now, animating: frame.IsAnimating || !parts.Session.Sprites.IsPreloaded)))
         {
             // A still screen: nothing is drawn or presented, input and the frame clock go on.
             SuppressDraw();
@@ -191,7 +211,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _capture.SaveScreenshot(parts.Surface, parts.Session.Log);
         }
 
-        Session?.Record.Save();
+        if (_parts is { } saving)
+        {
+            SaveState(saving.Session, saving.Controls);
+        }
+        else if (Session is { } session)
+        {
+            SaveState(session, null);
+        }
+
         Bench?.Write();
         base.OnExiting(sender, args);
     }
@@ -235,7 +263,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             buffer.BackBufferWidth,
             buffer.BackBufferHeight,
             // A text laid out late, or the sprites swapped for the other set, changes what is drawn.
-            unchecked((parts.Session.Text.Cache.Layouts.Count * 2) + parts.Session.Sprites.Set));
+            unchecked((parts.Session.Text.Cache.Layouts.Count * 2) + parts.Session.Sprites.Set),
+            parts.Controls.Sound?.IsMuted ?? false);
     }
 
     private void Paint(WindowParts parts)
@@ -243,8 +272,16 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         try
         {
             GameSession session = parts.Session;
+            HostFrame frame = _frame!;
+            if (frame.Change.NeedsPicture)
+            {
+                parts.Surface.Hold(_box, _replayLast!);
+                frame.Change.PictureMade();
+            }
+
             WindowControls controls = parts.Controls;
-            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, controls.Pause.IsPaused, controls.ShowsVoiceMode ? controls.Voice.Mode : null);
+            HostLayers layers = frame.Layers(controls.Sound?.IsMuted ?? false) with { VoiceModeShown = controls.ShowsVoiceMode ? controls.Voice.Mode : null };
+            parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, layers);
         }
         catch (StartupException failure)
         {
@@ -263,40 +300,41 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         session.Sprites.Pump();
         SettleScale(session);
+        HostFrame frame = _frame!;
         if (HasDrawn && controls.Sound is null)
         {
             // After the first frame, so opening the audio device does not delay it.
-            controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log);
-            controls.Sound.IsMuted = controls.Voice.IsMuted;
+            // The sound setting mutes it as soon as it is handed over.
+            controls.Sound = SoundPlayer.Open(session.Sounds, session.Voice, session.Log, CueMap.TuneNames);
+            controls.Sound.IsMusicOn = _music;
+            controls.Sound.PlayMusic(frame.Tune);
         }
 
-        controls.Sound?.Update();
-        var input = _input.Gather(controls, _box, elapsedSeconds);
-        session.Runtime.RunFrame(controls.Pause.IsPaused ? 0 : elapsedSeconds, InputGatherer.AsSpan(input));
-        foreach (SceneCue cue in session.Runtime.Cues)
+        controls.Sound?.Update(elapsedSeconds);
+        frame.Run(elapsedSeconds, _input.Gather(controls, _box, elapsedSeconds), HasDrawn);
+        if (frame.SceneChanged)
         {
-            CueReaction reaction = session.Cues.ReactionTo(cue);
-            if (reaction.Sound is string sound)
-            {
-                controls.Sound?.Play(sound);
-            }
-
-            controls.React(reaction.Voice, cue.Text);
-        }
-
-        Scene? scene = session.Runtime.Scenes.Current;
-        if (!ReferenceEquals(scene, _scene))
-        {
-            _scene = scene;
             Bench?.MarkSceneChange();
-            // A scene change is where the record is saved (written on a worker): never inside a steady frame.
-            session.Record.Save();
+            // A scene change is where the record and the settings are saved (written on a worker): never inside a steady frame.
+            SaveState(session, controls);
             _input.ResetPointer();
         }
 
         Bench?.NoteInterstitial(session.AdNetwork.InterstitialSurface.IsVisible);
         _buttons.Hovered = _input.Hovered;
         _buttons.Pressed = _input.Pressed;
+    }
+
+    /// <summary>At a load point: the record, and the settings with the window as it is now (if it is open).</summary>
+    private static void SaveState(GameSession session, WindowControls? controls)
+    {
+        session.Learning.Record.Save();
+        if (controls is not null)
+        {
+            session.Learning.Settings.Window = controls.Placement;
+        }
+
+        session.Learning.Settings.Save();
     }
 
     private void SettleScale(GameSession session)

@@ -19,4 +19,7 @@ internal enum VoiceCue
 
     /// <summary>A word was tapped outside a question (the title's list, the missed words).</summary>
     Word,
+
+    /// <summary>The listening round's word, spoken instead of shown.</summary>
+    Listening,
 }

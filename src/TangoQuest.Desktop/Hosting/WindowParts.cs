@@ -1,5 +1,6 @@
 using System;
 using Microsoft.Xna.Framework.Graphics;
+using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Rendering;
 
 namespace TangoQuest.Desktop.Hosting;
@@ -7,7 +8,7 @@ namespace TangoQuest.Desktop.Hosting;
 /// <summary>What the window's frames work with, made in one step once the session is joined and the graphics device exists.</summary>
 internal sealed class WindowParts : IDisposable
 {
-    public WindowParts(GameSession session, GraphicsDevice device, ButtonStates buttons, WindowControls controls)
+    public WindowParts(GameSession session, GraphicsDevice device, ButtonStates buttons, WindowControls controls, EffectPlayer effects)
     {
         ArgumentNullException.ThrowIfNull(session);
         Session = session;
@@ -15,7 +16,7 @@ internal sealed class WindowParts : IDisposable
         session.Sprites.Attach(new DeviceTextures(device));
         session.Sprites.FinishFirst();
         Surface = new SpriteBatchSurface(device, session.Sprites);
-        Painter = new ScreenPainter(session.Text.Cache, buttons);
+        Painter = new ScreenPainter(session.Text.Cache, buttons, effects);
     }
 
     public GameSession Session { get; }

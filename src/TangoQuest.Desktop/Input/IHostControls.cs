@@ -9,5 +9,8 @@ internal interface IHostControls
     /// <summary>Taps and game keys count: the window has focus and the game is not paused.</summary>
     bool TakesInput { get; }
 
+    /// <summary>Paused by the player with the sign up: a tap anywhere goes on.</summary>
+    bool IsPausedByPlayer { get; }
+
     void Handle(HostKey key);
 }

@@ -13,7 +13,8 @@ namespace TangoQuest.Desktop.Input;
 /// a quick press between two frames is not lost), and the pointer (mouse, or the first touch)
 /// sampled once and turned into taps, drags and wheel scrolls. The page keys scroll the list while
 /// the game takes input; the other keys the host keeps (pause, mute, fullscreen) go to the host's
-/// controls in their order among the others.
+/// controls in their order among the others. A game key still down, and the pointer still down on
+/// the button it pressed, are reported held, every frame they are.
 /// </summary>
 internal sealed class InputGatherer
 {
@@ -25,6 +26,8 @@ internal sealed class InputGatherer
     private readonly List<InputEvent> _taps = new();
     private readonly PointerInput _pointer;
     private int _previousWheel;
+    private bool _pausedPress;
+    private bool _downWhenPaused;
 
     public InputGatherer(IPointerTargets targets)
     {
@@ -82,15 +85,21 @@ internal sealed class InputGatherer
             }
         }
 
+        if (controls.IsWindowActive && controls.TakesInput)
+        {
+            _keys.Held(_hostKeys);
+            foreach (HostKey key in _hostKeys)
+            {
+                if (KeyMap.TryGetGameKey(key, out GameKey gameKey))
+                {
+                    _input.Add(InputEvent.KeyHeld(gameKey));
+                }
+            }
+        }
+
         MouseState mouse = Mouse.GetState();
         int notches = (mouse.ScrollWheelValue - _previousWheel) / WheelUnitsPerNotch;
         _previousWheel += notches * WheelUnitsPerNotch;
-        if (!controls.TakesInput)
-        {
-            _pointer.Reset();
-            return _input;
-        }
-
         bool down = mouse.LeftButton == ButtonState.Pressed;
         float x = mouse.X;
         float y = mouse.Y;
@@ -102,11 +111,54 @@ internal sealed class InputGatherer
             y = touches[0].Position.Y;
         }
 
+        if (!controls.TakesInput)
+        {
+            _pointer.Reset();
+            ResumeOnTap(controls, down);
+            return _input;
+        }
+
+        _pausedPress = false;
+        _downWhenPaused = down;
+
         bool inWindow = x >= 0 && y >= 0 && x < box.WindowWidth && y < box.WindowHeight;
         _taps.Clear();
-        _pointer.Update(down, inWindow, box.ToVirtualX(x), box.ToVirtualY(y), notches, elapsedSeconds, _taps);
+        float virtualX = box.ToVirtualX(x);
+        float virtualY = box.ToVirtualY(y);
+        _pointer.Update(down, inWindow, virtualX, virtualY, notches, elapsedSeconds, _taps);
         _input.AddRange(_taps);
+        if (_pointer.Pressed is not null)
+        {
+            _input.Add(InputEvent.HeldAt(virtualX, virtualY));
+        }
+
         return _input;
+    }
+
+    /// <summary>
+    /// A press and release anywhere on the pause sign goes on, as P does; the release is not a tap
+    /// for the game. A press already down when the pause began does not count.
+    /// </summary>
+    private void ResumeOnTap(IHostControls controls, bool down)
+    {
+        if (!controls.IsPausedByPlayer || !controls.IsWindowActive)
+        {
+            _pausedPress = false;
+            _downWhenPaused = down;
+            return;
+        }
+
+        if (down && !_downWhenPaused)
+        {
+            _pausedPress = true;
+        }
+
+        _downWhenPaused = down;
+        if (!down && _pausedPress)
+        {
+            _pausedPress = false;
+            controls.Handle(HostKey.Pause);
+        }
     }
 
     /// <summary>The gathered input as the engine takes it.</summary>

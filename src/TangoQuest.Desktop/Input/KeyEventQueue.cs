@@ -37,6 +37,20 @@ internal sealed class KeyEventQueue
         _pressed.Clear();
     }
 
+    /// <summary>Copies the mapped keys held down now into <paramref name="into"/>, for controls that act on a long press.</summary>
+    public void Held(List<HostKey> into)
+    {
+        into.Clear();
+        foreach (Keys key in _held)
+        {
+            HostKey mapped = KeyMap.Map(key);
+            if (mapped != HostKey.None)
+            {
+                into.Add(mapped);
+            }
+        }
+    }
+
     /// <summary>Drops what is queued and what is held, as when the window loses focus.</summary>
     public void Clear()
     {

@@ -21,4 +21,13 @@ internal interface IDrawSurface
 
     /// <summary>A laid-out text whose box has its top-left at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     void DrawText(TextLayout layout, float x, float y, UiColor color);
+
+    /// <summary>Everything drawn after this is moved and scaled so (identity to stop); clips are not.</summary>
+    void SetTransform(in DrawTransform transform);
+
+    /// <summary>Part of a sprite, given as fractions of its width and height, stretched over <paramref name="rect"/>.</summary>
+    void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint);
+
+    /// <summary>The picture held from the last frame of the scene before, over the whole window, at <paramref name="opacity"/> (0 to 1).</summary>
+    void DrawHeldPicture(float opacity);
 }

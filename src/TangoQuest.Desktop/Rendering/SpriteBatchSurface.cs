@@ -25,6 +25,8 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     private Letterbox _box;
     private Rectangle _scissor;
     private bool _begun;
+    private DrawTransform _transform = DrawTransform.Identity;
+    private RenderTarget2D? _held;
 
     public SpriteBatchSurface(GraphicsDevice device, SpriteStore<Texture2D> sprites)
     {
@@ -39,6 +41,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     public void Begin(Letterbox box)
     {
         _box = box;
+        _transform = DrawTransform.Identity;
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         _device.Clear(Color.Black);
         _scissor = new Rectangle(0, 0, box.WindowWidth, box.WindowHeight);
@@ -74,14 +77,16 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         BeginBatch();
     }
 
+    public void SetTransform(in DrawTransform transform) => _transform = transform;
+
     public void FillRect(UiRect rect, UiColor color, float cornerRadius)
     {
         Color fill = Premultiply(color);
-        float x = _box.ToScreenX(rect.X);
-        float y = _box.ToScreenY(rect.Y);
-        float width = rect.Width * _box.Scale;
-        float height = rect.Height * _box.Scale;
-        float radius = Math.Min(cornerRadius * _box.Scale, Math.Min(width, height) / 2);
+        float x = ScreenX(rect.X);
+        float y = ScreenY(rect.Y);
+        float width = rect.Width * Scale;
+        float height = rect.Height * Scale;
+        float radius = Math.Min(cornerRadius * Scale, Math.Min(width, height) / 2);
         if (radius < 1)
         {
             Quad(_white, null, x, y, width, height, fill);
@@ -114,7 +119,68 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
             rect = new UiRect(rect.X + ((rect.Width - width) / 2), rect.Y + ((rect.Height - height) / 2), width, height);
         }
 
-        Quad(texture, null, _box.ToScreenX(rect.X), _box.ToScreenY(rect.Y), rect.Width * _box.Scale, rect.Height * _box.Scale, Premultiply(tint));
+        Quad(texture, null, ScreenX(rect.X), ScreenY(rect.Y), rect.Width * Scale, rect.Height * Scale, Premultiply(tint));
+    }
+
+    public void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint)
+    {
+        Texture2D? texture = _sprites.Get(spriteName, out _, out _);
+        if (texture is null)
+        {
+            return;
+        }
+
+        var source = new Rectangle(
+            (int)(part.X * texture.Width),
+            (int)(part.Y * texture.Height),
+            Math.Max(1, (int)(part.Width * texture.Width)),
+            Math.Max(1, (int)(part.Height * texture.Height)));
+        Quad(texture, source, ScreenX(rect.X), ScreenY(rect.Y), rect.Width * Scale, rect.Height * Scale, Premultiply(tint));
+    }
+
+    public void DrawHeldPicture(float opacity)
+    {
+        if (_held is null || opacity <= 0)
+        {
+            return;
+        }
+
+        SetClip(_box.WindowInVirtual);
+        float a = Math.Clamp(opacity, 0, 1);
+        _batch.Draw(_held, Vector2.Zero, new Color(a, a, a, a));
+    }
+
+    /// <summary>
+    /// Paints a picture into the held picture, at the window's size, for <see cref="DrawHeldPicture"/> to draw
+    /// over the frames that follow (the last frame of a scene, faded out over the next one).
+    /// </summary>
+    public void Hold(Letterbox box, Action<IDrawSurface> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (_held is null || _held.Width != box.WindowWidth || _held.Height != box.WindowHeight)
+        {
+            _held?.Dispose();
+            _held = new RenderTarget2D(_device, box.WindowWidth, box.WindowHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+
+        _device.SetRenderTarget(_held);
+        Begin(box);
+        try
+        {
+            paint(this);
+        }
+        finally
+        {
+            End();
+            _device.SetRenderTarget(null);
+        }
+    }
+
+    /// <summary>Lets go of the held picture once it has faded.</summary>
+    public void ReleaseHeld()
+    {
+        _held?.Dispose();
+        _held = null;
     }
 
     public void DrawText(TextLayout layout, float x, float y, UiColor color)
@@ -126,15 +192,17 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         }
 
         Color fill = Premultiply(color);
-        // Normally 1; other while a resize settles and the glyphs of the new size are not made yet.
-        float stretch = _box.Scale / layout.Scale;
+        // Normally 1 (unless an effect scales the text); other while a resize settles and the glyphs of the new size are not made yet.
+        float stretch = Scale / layout.Scale;
         var scale = new Vector2(stretch, stretch);
         TextLine[] lines = layout.Lines;
+        bool whole = _transform.IsIdentity;
         for (int i = 0; i < lines.Length; i++)
         {
-            var position = new Vector2(
-                MathF.Round(_box.ToScreenX(x + lines[i].X)),
-                MathF.Round(_box.ToScreenY(y + lines[i].Y)));
+            float left = ScreenX(x + lines[i].X);
+            float top = ScreenY(y + lines[i].Y);
+            // Still text sits on whole pixels to stay crisp; moving text moves smoothly.
+            var position = whole ? new Vector2(MathF.Round(left), MathF.Round(top)) : new Vector2(left, top);
             layout.Font.DrawText(_batch, lines[i].Text, position, fill, 0, Vector2.Zero, scale);
         }
     }
@@ -159,11 +227,18 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 
     public void Dispose()
     {
+        _held?.Dispose();
         _batch.Dispose();
         _white.Dispose();
         _circle.Dispose();
         _scissored.Dispose();
     }
+
+    private float Scale => _box.Scale * _transform.Scale;
+
+    private float ScreenX(float virtualX) => _box.ToScreenX(_transform.MapX(virtualX));
+
+    private float ScreenY(float virtualY) => _box.ToScreenY(_transform.MapY(virtualY));
 
     private static Color Premultiply(UiColor color)
     {

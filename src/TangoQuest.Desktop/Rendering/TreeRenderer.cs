@@ -1,4 +1,5 @@
 using System;
+using TangoQuest.Desktop.Effects;
 using TangoQuest.Desktop.Layout;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Ui;
@@ -9,8 +10,8 @@ namespace TangoQuest.Desktop.Rendering;
 /// Draws a scene's element tree as it is this frame: fills, sprites, fitted texts (those of a size
 /// group at the group's size), buttons with their hover and pressed looks; scroll views clipped,
 /// with a scrollbar. The walker skips hidden elements and rows out of view. What belongs on top of
-/// an element's children (a scrollbar) is drawn when the walk leaves that element's subtree.
-/// Allocates nothing per frame.
+/// an element's children (a scrollbar) is drawn when the walk leaves that element's subtree. An
+/// element that an effect moves is drawn moved with its whole subtree. Allocates nothing per frame.
 /// </summary>
 internal sealed class TreeRenderer : IUiVisitor
 {
@@ -28,15 +29,18 @@ internal sealed class TreeRenderer : IUiVisitor
     private readonly UiElement[] _open = new UiElement[MaxOpen];
     private readonly UiRect[] _openBounds = new UiRect[MaxOpen];
     private readonly UiRect[] _openClips = new UiRect[MaxOpen];
+    private readonly EffectPlayer? _effects;
     private int _openCount;
     private IDrawSurface? _surface;
     private UiRect _clip;
+    private UiElement? _moved;
 
-    public TreeRenderer(TextLayoutCache texts, ButtonStates buttons)
+    public TreeRenderer(TextLayoutCache texts, ButtonStates buttons, EffectPlayer? effects = null)
     {
         _texts = texts;
         _groups = new SizeGroups(texts);
         _buttons = buttons;
+        _effects = effects;
     }
 
     public void Draw(UiElement root, UiRect screen, IDrawSurface surface)
@@ -48,6 +52,7 @@ internal sealed class TreeRenderer : IUiVisitor
         surface.SetClip(screen);
         UiWalker.Walk(root, screen, this);
         CloseUntil(null);
+        EndMove();
         _surface = null;
     }
 
@@ -55,6 +60,18 @@ internal sealed class TreeRenderer : IUiVisitor
     {
         IDrawSurface surface = _surface!;
         CloseUntil(element);
+        if (_moved is not null && !IsInside(element, _moved))
+        {
+            EndMove();
+        }
+
+        // One moved element at a time: an effect inside a moved subtree moves with it.
+        if (_moved is null && _effects is not null && _effects.Touch(element, bounds, out DrawTransform transform))
+        {
+            _moved = element;
+            surface.SetTransform(transform);
+        }
+
         SetClip(clip);
         if (element.Fill.A > 0)
         {
@@ -106,6 +123,15 @@ internal sealed class TreeRenderer : IUiVisitor
         if (!pressed && ReferenceEquals(button, _buttons.Hovered))
         {
             surface.FillRect(bounds, HoverWash, Math.Min(bounds.Height / 2, 28));
+        }
+    }
+
+    private void EndMove()
+    {
+        if (_moved is not null)
+        {
+            _moved = null;
+            _surface!.SetTransform(DrawTransform.Identity);
         }
     }
 

@@ -1,4 +1,4 @@
-using TangoQuest.Desktop.Audio;
+using TangoQuest.Engine.Services;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Ui;
 

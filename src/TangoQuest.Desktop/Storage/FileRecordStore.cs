@@ -8,8 +8,8 @@ using TangoQuest.Engine.Services;
 namespace TangoQuest.Desktop.Storage;
 
 /// <summary>
-/// Documents as <c>NAME.json</c> files in one folder, written crash-safe: the new text goes to
-/// <c>NAME.json.tmp</c> beside it and is flushed to the disk, then renamed over the old file,
+/// Documents (the learner's record, the settings) as <c>NAME.json</c> files in one folder, written
+/// crash-safe: the new text goes to <c>NAME.json.tmp</c> beside it and is flushed to the disk, then renamed over the old file,
 /// which is kept as <c>NAME.json.bak</c>. A save that dies at any step leaves a whole saved
 /// copy; one that fails (a full or broken disk) says so in one line and leaves the old file.
 /// </summary>
@@ -50,7 +50,7 @@ internal sealed class FileRecordStore : IRecordStore
             {
                 // A copy that cannot be read cannot be told from a good one, so it is not saved over.
                 _readOnly.Add(name);
-                _log.Info($"Cannot read the saved record \"{path}\" ({failure.Message}): this game's progress is not saved");
+                _log.Info($"Cannot read the saved file \"{path}\" ({failure.Message}): it is not saved over in this game");
                 return StoredCopy.None;
             }
 
@@ -65,7 +65,7 @@ internal sealed class FileRecordStore : IRecordStore
                     return copy;
                 case StoredCopyCheck.Newer:
                     _readOnly.Add(name);
-                    _log.Info($"The saved record \"{path}\" comes from a newer version of the game: it is left as it is, and this game's progress is not saved");
+                    _log.Info($"The saved file \"{path}\" comes from a newer version of the game: it is left as it is, and this game's changes to it are not saved");
                     return StoredCopy.Newer;
                 default:
                     if (!MoveAside(name, path))
@@ -106,7 +106,7 @@ internal sealed class FileRecordStore : IRecordStore
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            _log.Info($"Cannot save the record \"{saved}\" ({failure.Message}): the saved one is kept and the game plays on");
+            _log.Info($"Cannot save \"{saved}\" ({failure.Message}): the saved one is kept and the game plays on");
             TryDelete(temporary);
             return false;
         }
@@ -125,13 +125,13 @@ internal sealed class FileRecordStore : IRecordStore
         try
         {
             _files.Move(path, aside);
-            _log.Info($"The saved record \"{path}\" is damaged: moved aside to \"{aside}\"");
+            _log.Info($"The saved file \"{path}\" is damaged: moved aside to \"{aside}\"");
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             _readOnly.Add(name);
-            _log.Info($"The saved record \"{path}\" is damaged and cannot be moved aside ({failure.Message}): this game's progress is not saved");
+            _log.Info($"The saved file \"{path}\" is damaged and cannot be moved aside ({failure.Message}): it is not saved over in this game");
             return false;
         }
     }

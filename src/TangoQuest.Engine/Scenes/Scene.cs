@@ -9,6 +9,7 @@ public sealed class Scene : ISceneEventSink
 {
     private readonly Dictionary<string, UiTemplate> _templates;
     private readonly CueRule[] _cueRules;
+    private readonly UiElement?[] _cueTargets;
     private SceneObject[] _objects = [];
 
     internal Scene(string name, SceneSystem system, UiElement root, Dictionary<string, UiTemplate> templates, CueRule[] cueRules)
@@ -18,6 +19,12 @@ public sealed class Scene : ISceneEventSink
         Root = root;
         _templates = templates;
         _cueRules = cueRules;
+        _cueTargets = new UiElement?[cueRules.Length];
+        for (int i = 0; i < cueRules.Length; i++)
+        {
+            _cueTargets[i] = cueRules[i].TargetName is string target ? FindByName(root, target) : null;
+        }
+
         root.EventSink = this;
     }
 
@@ -76,11 +83,11 @@ public sealed class Scene : ISceneEventSink
             return;
         }
 
-        foreach (CueRule rule in _cueRules)
+        for (int i = 0; i < _cueRules.Length; i++)
         {
-            if (rule.Matches(element, kind, sprite))
+            if (_cueRules[i].Matches(element, kind, sprite))
             {
-                System.RaiseCue(new SceneCue(rule.Cue, element, TextOf(element, kind)));
+                System.RaiseCue(new SceneCue(_cueRules[i].Cue, element, TextOf(element, kind), _cueTargets[i] ?? element));
             }
         }
     }

@@ -632,7 +632,7 @@ internal static class SceneFileParser
 
                 string where = $"cues[{index.ToString(CultureInfo.InvariantCulture)}]";
                 index++;
-                RejectUnknown(json, new HashSet<string>(StringComparer.Ordinal) { "cue", "when", "element", "template", "sprite", "comment" }, where, null);
+                RejectUnknown(json, new HashSet<string>(StringComparer.Ordinal) { "cue", "when", "element", "template", "sprite", "target", "comment" }, where, null);
                 string cue = RequireString(json, "cue", _path, where, "cue");
                 SceneEventKind kind = RequireString(json, "when", _path, where, "when") switch
                 {
@@ -676,7 +676,13 @@ internal static class SceneFileParser
                     throw Fail(where, "element", $"no element named \"{elementName}\" that can raise this event");
                 }
 
-                definition.Cues.Add(new CueRule(cue, kind, elementName, templateName, sprite));
+                string? target = json.TryGetProperty("target", out JsonElement targetJson) ? AsString(targetJson, _path, where, "target") : null;
+                if (target is not null && !_treeElements.Exists(e => e.Element.Name == target))
+                {
+                    throw Fail(where, "target", $"no element named \"{target}\" in the scene's tree");
+                }
+
+                definition.Cues.Add(new CueRule(cue, kind, elementName, templateName, sprite, target));
             }
         }
 

@@ -15,6 +15,15 @@ public sealed class SceneObjectCatalog
         return this;
     }
 
+    /// <summary>A type made by the game's own factory, for objects handed the game's models when made.</summary>
+    public SceneObjectCatalog Register<T>(string typeName, Func<T> create)
+        where T : SceneObject
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        _types.Add(typeName, (typeof(T), create));
+        return this;
+    }
+
     internal bool TryGet(string typeName, out Type type, out Func<SceneObject> create)
     {
         if (_types.TryGetValue(typeName, out var entry))

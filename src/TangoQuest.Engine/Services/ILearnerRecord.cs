@@ -22,6 +22,12 @@ public interface ILearnerRecord
     /// <summary>Stage <paramref name="stage"/> ended, cleared or out of time, after <paramref name="secondsPlayed"/> of its clock.</summary>
     void StageEnded(int stage, bool cleared, float secondsPlayed);
 
+    /// <summary>A practice round begins: a run of its own that is not a game.</summary>
+    void PracticeStarted();
+
+    /// <summary>The practice round ended after <paramref name="secondsPlayed"/> of frame time.</summary>
+    void PracticeEnded(float secondsPlayed);
+
     /// <summary>
     /// Hands what changed since the last save to the store. The host calls it at scene changes
     /// and on quit, never in a steady frame; a store that fails keeps the saved copy and the game plays on.

@@ -23,6 +23,14 @@ public sealed class NoLearnerRecord : ILearnerRecord
     {
     }
 
+    public void PracticeStarted()
+    {
+    }
+
+    public void PracticeEnded(float secondsPlayed)
+    {
+    }
+
     public void Save()
     {
     }

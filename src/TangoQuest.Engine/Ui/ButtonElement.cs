@@ -23,6 +23,12 @@ public sealed class ButtonElement : UiElement
     /// <summary>A further key role, so one button can answer to two keys (back on the result screen: Enter and Esc).</summary>
     public ButtonShortcut SecondShortcut { get; set; }
 
+    /// <summary>
+    /// Held down this frame, by the pointer that pressed it or by its key: for a control that acts
+    /// only after a long press. The frame loop sets it from the frame's input, before the ticks.
+    /// </summary>
+    public bool IsHeld { get; internal set; }
+
     /// <summary>The object whose handler the button runs, for messages.</summary>
     public object? HandlerOwner { get; private set; }
 

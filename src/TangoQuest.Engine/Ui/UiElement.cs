@@ -27,9 +27,20 @@ public class UiElement
 
     public float LocalY { get; private set; }
 
-    public float Width { get; set; }
+    private float _width;
+    private float _height;
 
-    public float Height { get; set; }
+    public float Width
+    {
+        get => _width;
+        set => SetSize(ref _width, value);
+    }
+
+    public float Height
+    {
+        get => _height;
+        set => SetSize(ref _height, value);
+    }
 
     /// <summary>A fill drawn behind the children; transparent draws nothing.</summary>
     public UiColor Fill { get; set; } = UiColor.Transparent;
@@ -194,6 +205,16 @@ public class UiElement
     }
 
     private protected void MarkChanged() => Root.TreeRevision++;
+
+    /// <summary>A new size changes the look, as a move does (a bar that fills as the quota goes down).</summary>
+    private void SetSize(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            MarkChanged();
+        }
+    }
 
     /// <summary>Sets a picture: a new one changes the look; every set, the same one too, is an event.</summary>
     private protected void SetSprite(ref Sprite? field, Sprite? value)

@@ -197,6 +197,32 @@ public sealed class LearnerRecord : ILearnerRecord
         _changed = true;
     }
 
+    public void PracticeStarted()
+    {
+        Run.Reset();
+        _questionRow = -1;
+    }
+
+    public void PracticeEnded(float secondsPlayed) => Run.AddSeconds(secondsPlayed);
+
+    /// <summary>
+    /// Forgets everything the record holds, words the table no longer has included; the next save
+    /// writes the empty record over the saved one, which is kept as the store's backup.
+    /// </summary>
+    public void Reset()
+    {
+        Array.Fill(_slots, WordStats.Unseen);
+        _wordsNotInTable.Clear();
+        GamesPlayed = 0;
+        StagesCleared = 0;
+        GameClears = 0;
+        BestStage = 0;
+        QuestionsAsked = 0;
+        Run.Reset();
+        _questionRow = -1;
+        _changed = true;
+    }
+
     public void StageStarted(int stage)
     {
         if (stage + 1 > BestStage)

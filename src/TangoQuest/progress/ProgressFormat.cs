@@ -1,7 +1,5 @@
 using System.Collections.Generic;
-using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 using TangoQuest.Engine.Services;
 
 namespace TangoQuest;
@@ -11,50 +9,10 @@ internal static class ProgressFormat
 {
     public const int Schema = 1;
 
-    private const string SchemaProperty = "schema";
+    private static readonly ProgressJsonContext Json = new(VersionedJson.Readable(ProgressJsonContext.Default.Options));
 
-    // Japanese stays readable in the file, for a parent who opens it.
-    private static readonly ProgressJsonContext Json = new(new JsonSerializerOptions(ProgressJsonContext.Default.Options)
-    {
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
-    });
-
-    public static StoredCopyCheck Read(string text, out ProgressFile? file)
-    {
-        file = null;
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(text);
-            JsonElement root = document.RootElement;
-            // The schema is looked at first: a newer file may have any shape after it.
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty(SchemaProperty, out JsonElement schema)
-                || schema.ValueKind != JsonValueKind.Number
-                || !schema.TryGetInt32(out int version)
-                || version < 1)
-            {
-                return StoredCopyCheck.Damaged;
-            }
-
-            if (version > Schema)
-            {
-                return StoredCopyCheck.Newer;
-            }
-
-            ProgressFile? read = root.Deserialize(Json.ProgressFile);
-            if (read is null || !IsSound(read))
-            {
-                return StoredCopyCheck.Damaged;
-            }
-
-            file = read;
-            return StoredCopyCheck.Good;
-        }
-        catch (JsonException)
-        {
-            return StoredCopyCheck.Damaged;
-        }
-    }
+    public static StoredCopyCheck Read(string text, out ProgressFile? file) =>
+        VersionedJson.Read(text, Schema, Json.ProgressFile, IsSound, out file);
 
     public static string Write(ProgressFile file) => JsonSerializer.Serialize(file, Json.ProgressFile);
 

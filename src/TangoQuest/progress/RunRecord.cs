@@ -3,8 +3,9 @@ using System.Collections.Generic;
 namespace TangoQuest;
 
 /// <summary>
-/// The run being played, for the result screen: right answers, wrong taps, the stage time used and
-/// the words missed, each once, in the order they were first missed. Kept in memory only.
+/// The run being played (a game or a practice round), for the screen that ends it: right answers,
+/// wrong taps, the time used and the words missed, each once, in the order they were first missed.
+/// Kept in memory only.
 /// </summary>
 public sealed class RunRecord
 {
@@ -60,9 +61,11 @@ public sealed class RunRecord
         }
     }
 
+    internal void AddSeconds(float secondsPlayed) => SecondsPlayed += secondsPlayed;
+
     internal void StageEnded(bool cleared, float secondsPlayed)
     {
-        SecondsPlayed += secondsPlayed;
+        AddSeconds(secondsPlayed);
         if (cleared)
         {
             StagesCleared++;

@@ -17,6 +17,9 @@ public readonly record struct WordStats(int Seen, int Right, int Wrong, int Last
 
     public bool IsLearned => Box >= LeitnerBox.Learned;
 
+    /// <summary>Tapped wrong at some time and not learned since: what the word list marks as weak.</summary>
+    public bool IsWeak => Wrong > 0 && !IsLearned;
+
     /// <summary>Asked as question number <paramref name="question"/> of the record.</summary>
     public WordStats Shown(int question) => this with { Seen = Seen + 1, LastSeen = question };
 

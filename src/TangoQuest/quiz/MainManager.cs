@@ -205,7 +205,7 @@ public sealed class MainManager : ScreenController
         list_Question = new int[runLength];
         for (int position = 0; position < runLength; position++)
         {
-            list_Question[position] = DrawDistinctRow(list_Question, position, rowCount);
+            list_Question[position] = ChoiceDraw.DistinctRow(Random, list_Question, position, rowCount);
         }
     }
 
@@ -220,22 +220,7 @@ public sealed class MainManager : ScreenController
         int rowCount = AppInfo.LIST_QUESTION.GetLength(0);
         int questionRow = list_Question[AppInfo.i_QuestionIdx];
         lstQ = new int[3];
-        for (int choice = 0; choice < lstQ.Length; choice++)
-        {
-            int candidate;
-            do
-            {
-                candidate = DrawDistinctRow(lstQ, choice, rowCount);
-            }
-            while (FairChoices.ForWordTable.LooksRight(candidate, questionRow));
-
-            lstQ[choice] = candidate;
-        }
-
-        if (Array.IndexOf(lstQ, questionRow) < 0)
-        {
-            lstQ[Random.Range(0, 3)] = questionRow;
-        }
+        ChoiceDraw.Choices(Random, questionRow, rowCount, lstQ);
 
         txt_question.Text = AppInfo.LIST_QUESTION[questionRow, 0];
         btn_1.FindFirstVisibleText()!.Text = AppInfo.LIST_QUESTION[lstQ[0], 1];
@@ -257,16 +242,7 @@ public sealed class MainManager : ScreenController
             return;
         }
 
-        btn!.CollectVisible(_markImages);
-        foreach (ImageElement image in _markImages)
-        {
-            if (image.Name == "Image")
-            {
-                image.Sprite = list_marubatsu[idx];
-            }
-        }
-
-        _markImages.Clear();
+        AnswerMarks.Put(btn!, list_marubatsu[idx], _markImages);
     }
 
     [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]
@@ -280,7 +256,8 @@ public sealed class MainManager : ScreenController
         }
 
         txt_noruma.Text = _norumaText;
-        txt_time.Text = Numbers.N0(f_time);
+        // Shown never below zero: the frame that ends a stage leaves the time just under it, and "-0" is no reading for a child.
+        txt_time.Text = Numbers.N0(MathF.Max(f_time, 0f));
     }
 
     [SuppressMessage("Style", "IDE1006", Justification = "The quiz's own name for this step.")]
@@ -307,17 +284,4 @@ public sealed class MainManager : ScreenController
         2 => btn_3,
         _ => throw new ArgumentOutOfRangeException(nameof(idx), idx, "an answer button is 0, 1 or 2"),
     };
-
-    /// <summary>A uniform row in [0, rowCount) that none of the first <paramref name="filled"/> entries holds.</summary>
-    private int DrawDistinctRow(int[] rows, int filled, int rowCount)
-    {
-        while (true)
-        {
-            int candidate = Random.Range(0, rowCount);
-            if (Array.IndexOf(rows, candidate, 0, filled) < 0)
-            {
-                return candidate;
-            }
-        }
-    }
 }

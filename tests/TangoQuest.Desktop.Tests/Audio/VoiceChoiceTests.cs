@@ -1,5 +1,6 @@
 using System;
 using TangoQuest.Desktop.Audio;
+using TangoQuest.Engine.Services;
 
 namespace TangoQuest.Desktop.Tests.Audio;
 
@@ -45,25 +46,24 @@ public sealed class VoiceChoiceTests
         Assert.Null(choice.Replay());
     }
 
-    [Fact]
-    public void The_mode_cycles_from_speaking_on_each_question_through_after_the_answer_to_off_and_back()
+    [Theory]
+    [InlineData(nameof(VoiceMode.OnQuestion), false, "owl")]
+    [InlineData(nameof(VoiceMode.AfterRightAnswer), false, "owl")]
+    [InlineData(nameof(VoiceMode.Off), false, "owl")]
+    [InlineData(nameof(VoiceMode.Off), true, null)]
+    public void The_listening_round_s_word_is_said_and_said_again_in_every_mode_but_never_while_muted(string mode, bool muted, string? said)
     {
-        var choice = new VoiceChoice();
+        VoiceChoice choice = InMode(mode);
+        choice.IsMuted = muted;
 
-        Assert.Equal(VoiceMode.OnQuestion, choice.Mode);
-        Assert.Equal(
-            [VoiceMode.AfterRightAnswer, VoiceMode.Off, VoiceMode.OnQuestion],
-            new[] { choice.NextMode(), choice.NextMode(), choice.NextMode() });
+        Assert.Equal(said, choice.Listened("owl"));
+        Assert.Equal(said, choice.Replay());
+        choice.QuestionShown("apple"); // a question that is shown is the mode's again
+        Assert.Equal(mode == nameof(VoiceMode.OnQuestion) && !muted ? "apple" : null, choice.Replay());
     }
 
     private static VoiceChoice InMode(string mode)
     {
-        var choice = new VoiceChoice();
-        while (choice.Mode != Enum.Parse<VoiceMode>(mode))
-        {
-            choice.NextMode();
-        }
-
-        return choice;
+        return new VoiceChoice { Mode = Enum.Parse<VoiceMode>(mode) };
     }
 }

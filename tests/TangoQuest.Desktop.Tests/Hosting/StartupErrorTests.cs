@@ -69,7 +69,7 @@ public sealed class StartupErrorTests : IDisposable
         { $"garble {List}", [], "scenes.json\": not valid JSON", BadFile },
         { $"write {List} []", [], "scenes.json\": expected a JSON object at the top", BadFile },
         { $"replace {List} \"scenes\":=>\"music\": 1, \"scenes\":", [], "field \"music\": no such property", BadFile },
-        { $"replace {List} \"GameoverScene\"]=>\"GameoverScene\", \"MainScene\"]", [], "scene \"MainScene\" is listed twice", BadFile },
+        { $"replace {List} \"StartScene\", \"MainScene\"=>\"StartScene\", \"MainScene\", \"MainScene\"", [], "scene \"MainScene\" is listed twice", BadFile },
         { $"replace {List} \"icon\"=>\"../icon\"", [], "sprite name \"../icon\" is not a plain name", BadFile },
         { $"fifo {List}", [], "scenes.json\": is empty, or is not a regular file", BadFile },
         { $"zero {List}", [], "scenes.json\": is empty, or is not a regular file", BadFile },

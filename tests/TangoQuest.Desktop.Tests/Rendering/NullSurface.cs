@@ -4,7 +4,7 @@ using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Tests.Rendering;
 
-/// <summary>Draws nothing and keeps nothing, so what a renderer itself allocates can be measured.</summary>
+/// <summary>Draws nothing and keeps nothing: what is left to count is what the painting itself allocates.</summary>
 internal sealed class NullSurface : IDrawSurface
 {
     public void SetClip(UiRect clip)
@@ -20,6 +20,18 @@ internal sealed class NullSurface : IDrawSurface
     }
 
     public void DrawText(TextLayout layout, float x, float y, UiColor color)
+    {
+    }
+
+    public void SetTransform(in DrawTransform transform)
+    {
+    }
+
+    public void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint)
+    {
+    }
+
+    public void DrawHeldPicture(float opacity)
     {
     }
 }

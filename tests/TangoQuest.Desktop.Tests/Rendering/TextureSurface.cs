@@ -32,4 +32,15 @@ internal sealed class TextureSurface : IDrawSurface
     public void DrawText(TextLayout layout, float x, float y, UiColor color)
     {
     }
+
+    public void SetTransform(in DrawTransform transform)
+    {
+    }
+
+    public void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint) =>
+        Drawn.Add((spriteName, _store.Get(spriteName, out _, out _)));
+
+    public void DrawHeldPicture(float opacity)
+    {
+    }
 }

@@ -24,6 +24,10 @@ public sealed class TextFittingTests
             data.Add("MainScene", "txt_question", 0, TextFont.Reading, scale);
             data.Add("StartScene", "txt_j", 0, TextFont.Reading, scale);
             data.Add("StartScene", "txt_e", 1, TextFont.Rounded, scale);
+            data.Add("GameoverScene", "missed_english", 0, TextFont.Reading, scale);
+            data.Add("GameoverScene", "missed_meaning", 1, TextFont.Rounded, scale);
+            data.Add("PracticeScene", "txt_question", 0, TextFont.Reading, scale);
+            data.Add("PracticeScene", "txt_answer", 1, TextFont.Rounded, scale);
         }
 
         return data;

@@ -73,6 +73,35 @@ public sealed class SceneCueTests
     }
 
     [Fact]
+    public void A_press_carries_the_button_s_first_shown_text_so_a_row_can_say_its_word()
+    {
+        using var folder = new TempSceneFolder("Rows");
+        folder.Write("Rows", """
+            { "scene": "Rows", "elements": [ { "type": "panel", "name": "list", "w": 720, "h": 600 } ],
+              "templates": { "row": { "type": "button", "name": "row", "w": 720, "h": 100, "children": [
+                { "type": "text", "name": "hint", "visible": false, "text": "hidden" },
+                { "type": "text", "name": "word", "text": "" },
+                { "type": "text", "name": "meaning", "text": "" } ] } },
+              "objects": [ { "name": "A", "type": "Probe", "fields": { "_row": "row", "_panel": "list" } } ],
+              "cues": [ { "cue": "say", "when": "pressed", "element": "row" } ] }
+            """);
+        var game = new TestGame(folder.Path);
+        game.Runtime.Start();
+        Probe probe = game.Probe("A");
+        foreach (string word in (string[])["apple", "pear"])
+        {
+            UiElement row = probe.Panel!.Instantiate(probe.Row!);
+            row.SetLocalPosition(0, word == "apple" ? 0 : 100);
+            ((TextElement)row.Children[1]).Text = word;
+            ((TextElement)row.Children[2]).Text = "くだもの";
+        }
+
+        game.Frame(InputEvent.Tap(360, 150));
+        SceneCue cue = Assert.Single(game.Runtime.Cues.ToArray());
+        Assert.Equal(("say", "pear"), (cue.Name, cue.Text));
+    }
+
+    [Fact]
     public void A_replaced_scene_raises_no_more_cues_and_the_new_one_raises_its_start()
     {
         using var folder = new TempSceneFolder("Cues", "Plain");

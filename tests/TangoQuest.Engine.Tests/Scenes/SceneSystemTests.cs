@@ -1,3 +1,4 @@
+using System.Linq;
 using System;
 using System.Collections.Generic;
 using TangoQuest.Engine.Input;
@@ -163,6 +164,45 @@ public sealed class SceneSystemTests
         game.Frame(InputEvent.KeyPress(GameKey.Answer3));
 
         Assert.DoesNotContain(game.Log.Infos, line => line.Contains("Press", StringComparison.Ordinal) || line.Contains("Answer", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, InputEvent[], bool, bool> Holds => new()
+    {
+        // what, this frame's input, then whether btn_press and btn_answer are held during the ticks
+        { "pointer held on a button", [InputEvent.HeldAt(100, 250)], true, false },
+        { "its key held", [InputEvent.KeyHeld(GameKey.Answer3)], false, true },
+        { "two holds: the last wins", [InputEvent.HeldAt(100, 250), InputEvent.KeyHeld(GameKey.Answer3)], false, true },
+        { "pointer held beside the buttons", [InputEvent.HeldAt(350, 250)], false, false },
+        { "a tap is no hold", [InputEvent.Tap(100, 250)], false, false },
+    };
+
+#pragma warning disable xUnit1026 // The first column names the case in the test list.
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void A_button_is_held_in_the_frames_the_host_reports_it_held_and_is_not_pressed_by_it(string what, InputEvent[] input, bool pressHeld, bool answerHeld)
+    {
+        TestGame game = TestGame.Started();
+        var seen = new List<(bool, bool)>();
+        ButtonElement press = game.Scene.FindElement<ButtonElement>("btn_press");
+        ButtonElement answer = game.Scene.FindElement<ButtonElement>("btn_answer");
+        game.Probe("C").OnTick = _ => seen.Add((press.IsHeld, answer.IsHeld));
+        game.Log.Infos.Clear();
+
+        game.Runtime.RunFrame(0.1f, input);
+        game.Frame();
+
+        Assert.Equal([(pressHeld, answerHeld), (false, false)], seen);
+        Assert.Equal(input[0].Kind == InputEventKind.Tap ? 1 : 0, game.Log.Infos.Count(line => line == "A.Press"));
+    }
+#pragma warning restore xUnit1026
+
+    [Fact]
+    public void Nothing_is_held_under_a_full_screen_advert()
+    {
+        TestGame game = TestGame.Started();
+        game.Ads.CapturesInput = true;
+        game.Frame(InputEvent.HeldAt(100, 250));
+        Assert.False(game.Scene.FindElement<ButtonElement>("btn_press").IsHeld);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Linq;
+using TangoQuest.Engine.Ads.Network;
 using TangoQuest.Engine.Input;
 using TangoQuest.Engine.Services;
 using TangoQuest.Tests.Quiz;
@@ -17,15 +18,18 @@ public sealed class CueTests
         GameHarness game = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
         game.CueJournal.Clear();
 
+        game.CueTargets.Clear();
+
         GameKey wrong = game.WrongKey();
         game.Press(wrong);
-        Assert.Equal(["wrong"], game.CueJournal);
+        // The mark's own cue (the host shakes the button holding it), and the monster's reaction.
+        Assert.Equal(["wrong@Image", "monster_flinch@img_monster"], game.CueTargets);
         game.Press(wrong);
-        Assert.Equal(["wrong", "wrong"], game.CueJournal);
+        Assert.Equal(["wrong", "monster_flinch", "wrong", "monster_flinch"], game.CueJournal);
 
-        game.CueJournal.Clear();
+        game.CueTargets.Clear();
         game.Press(game.CorrectKey());
-        Assert.Equal(["correct", "question"], game.CueJournal);
+        Assert.Equal(["correct@img_question", "monster_hop@img_monster", "quota_tick@hud_noruma", "question@txt_question"], game.CueTargets);
 
         game.CueJournal.Clear();
         game.Frames(30);
@@ -61,7 +65,8 @@ public sealed class CueTests
         game.ClearStage();
 
         Assert.Equal(15, game.CueJournal.Count(cue => cue == "correct"));
-        Assert.Equal(["correct", "stage_clear"], game.CueJournal.Where(cue => cue != "question").TakeLast(2));
+        Assert.Equal(["correct", "monster_hop", "quota_tick", "stage_clear", "monster_cheer"], game.CueJournal.Where(cue => cue != "question").TakeLast(5));
+        Assert.Equal(["stage_clear@img_yattuke", "monster_cheer@img_monster"], game.CueTargets.TakeLast(2));
         Assert.Equal(1, game.CueJournal.Count(cue => cue == "stage_clear"));
     }
 
@@ -87,5 +92,25 @@ public sealed class CueTests
         Assert.Equal("GameoverScene", won.Scene.Name);
         Assert.Equal(5, won.CueJournal.Count(cue => cue == "stage_clear"));
         Assert.DoesNotContain("time_up", won.CueJournal);
+        // A screen's own cues come at its start, before its start hooks show the outcome.
+        Assert.Equal(["screen", "music_result", "game_clear"], won.CueJournal.TakeLast(3));
+        Assert.Equal(["screen", "music_result", "time_up", "result_in"], lost.CueJournal.TakeLast(4));
+    }
+
+    [Fact]
+    public void Each_screen_starts_its_tune_and_each_stage_start_its_jingle()
+    {
+        GameHarness game = new GameHarness(AdNetworkMode.NoFill).Launch();
+        Assert.Equal(["screen", "music_title"], game.Runtime.Cues.ToArray().Select(cue => cue.Name));
+        game.Seconds(1);
+        game.Tap("btn_start");
+        game.Frame();
+        Assert.Equal(["tap", "screen", "music_quiz", "stage_start", "question"], game.CueJournal);
+
+        game.CueJournal.Clear();
+        game.ClearStage();
+        game.Tap("btn_next");
+        game.UntilPlaying();
+        Assert.Equal(["tap", "stage_start", "question"], game.CueJournal.SkipWhile(cue => cue != "tap"));
     }
 }

@@ -31,6 +31,11 @@ public sealed class SceneNeedsTests : IDisposable
     [InlineData("MainScene", "[\"monster_1\", \"monster_2\", \"monster_3\", \"monster_4\", \"monster_5\"]", "[\"monster_1\", \"monster_2\"]", "MainManager", "list_imgMonster")]
     [InlineData("MainScene", "\"btn_next\": \"btn_next\",", "", "MainManager", "btn_next")]
     [InlineData("GameoverScene", "\"btn_retry\": \"btn_retry\",", "", "GameoverManager", "btn_retry")]
+    [InlineData("GameoverScene", "\"_runPanel\": \"RunRecord\"", "\"_starOff\": \"star_off\"", "RunSummary", "_runPanel")]
+    [InlineData("GameoverScene", "\"_none\": \"txt_no_missed\"", "\"_row\": \"pf_missed\"", "RunRecord", "_none")]
+    [InlineData("StartScene", "\"_learned\": \"txt_learned\", ", "", "LearningMenu", "_learned")]
+    [InlineData("PracticeScene", "[\"mark_neutral\", \"mark_correct\", \"mark_wrong\"]", "[\"mark_neutral\"]", "PracticeManager", "_marks")]
+    [InlineData("SettingsScene", "\"_reset\": \"btn_reset\",", "", "SettingsManager", "_reset")]
     public void A_scene_without_what_a_controller_needs_is_refused_naming_the_file_object_and_field(string scene, string part, string replacement, string objectName, string field)
     {
         string path = Path.Combine(_folder, scene + ".json");

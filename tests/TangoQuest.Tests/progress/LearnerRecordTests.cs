@@ -78,6 +78,55 @@ public sealed class LearnerRecordTests
         Assert.Equal(unseen, fromUnseen);
     }
 
+    [Theory]
+    [InlineData("", false, false)]
+    [InlineData("0:R 0:R", false, false)] // met, never missed
+    [InlineData("0:W", false, true)]
+    [InlineData("0:WR 0:R 0:R", false, true)] // box 3: missed once and not learned since
+    [InlineData("0:W 0:R 0:R 0:R", true, false)] // learned again, so no longer weak
+    public void A_word_is_marked_learned_from_box_4_and_weak_when_missed_and_not_learned_since(string history, bool learned, bool weak)
+    {
+        WordStats cat = Play(history).Word(0);
+        Assert.Equal((learned, weak), (cat.IsLearned, cat.IsWeak));
+    }
+
+    [Fact]
+    public void A_practice_round_has_a_run_of_its_own_that_counts_no_game_and_its_time()
+    {
+        LearnerRecord record = Play("0:W 0:R");
+        record.PracticeStarted();
+        Assert.Equal((0, 0), (record.Run.WrongTaps, record.Run.MissedRows.Count));
+
+        record.WordShown(1);
+        record.WordAnswered(1, false);
+        record.WordAnswered(1, true);
+        record.PracticeEnded(12.5f);
+
+        Assert.Equal((1, 1, 1, 12.5f), (record.GamesPlayed, record.Run.RightAnswers, record.Run.WrongTaps, record.Run.SecondsPlayed));
+        Assert.Equal([1], record.Run.MissedRows);
+        Assert.Equal((2, 1, LeitnerBox.First), (record.Word(0).Seen, record.Word(1).Seen, record.Word(1).Box));
+    }
+
+    [Fact]
+    public void A_reset_forgets_every_word_and_count_and_the_next_save_writes_the_empty_record()
+    {
+        var store = new MemoryRecordStore();
+        LearnerRecord record = Play("0:R 0:R 0:R 1:W 4:R", store: store);
+        record.StageStarted(0);
+        record.StageEnded(0, cleared: true, 30f);
+        record.Save();
+
+        record.Reset();
+        Assert.Equal((0, 0, 0, 0, 0, 0), (record.GamesPlayed, record.StagesCleared, record.GameClears, record.BestStage, record.QuestionsAsked, record.LearnedCount));
+        Assert.All(Enumerable.Range(0, 6), row => Assert.Equal(WordStats.Unseen, record.Word(row)));
+        Assert.Equal(0, record.Run.RightAnswers);
+        record.Save();
+
+        LearnerRecord read = LearnerRecord.Open(store, Words);
+        Assert.Equal((StoredCopy.Saved, 0, 0), (read.LoadedFrom, read.GamesPlayed, read.QuestionsAsked));
+        Assert.DoesNotContain("\"english\"", store.Documents[LearnerRecord.DocumentName], System.StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Rows_with_one_word_share_its_record_and_both_count_as_learned()
     {

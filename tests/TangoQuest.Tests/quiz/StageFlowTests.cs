@@ -47,7 +47,8 @@ public sealed class StageFlowTests
 
     [Theory]
     [InlineData(0.5f, 0.5f)] // exactly 0 ends the stage
-    [InlineData(0.5f, 0.75f)]
+    [InlineData(0.5f, 0.75f)] // below 0 the time still reads "0", never "-0"
+    [InlineData(0.1f, 1.75f)]
     public void A_tick_that_reaches_zero_or_below_times_out_after_refreshing_the_texts(float left, float elapsed)
     {
         GameHarness game = QuestionDrawingTests.StartQuiz(new ScriptedRandom());
@@ -57,7 +58,8 @@ public sealed class StageFlowTests
 
         Assert.True(main.flg_GameOver);
         Assert.True(main.flg_timeStop);
-        Assert.Equal((left - elapsed).ToString("N0", CultureInfo.CurrentCulture), Text(game, "txt_time"));
+        Assert.Equal("0", Text(game, "txt_time"));
+        Assert.True(main.f_time <= 0);
         Assert.Equal(15, AppInfo.i_Noruma);
         game.Frame();
         Assert.Equal("GameoverScene", game.Scene.Name);

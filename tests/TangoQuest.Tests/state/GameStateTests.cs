@@ -38,7 +38,7 @@ public sealed class GameStateTests
     {
         Assert.Equal(("StartScene", "MainScene", "GameoverScene"), (AppInfo.SCENE_START, AppInfo.SCENE_MAIN, AppInfo.SCENE_GAMEOVER));
         var list = Engine.Scenes.SceneList.Load(GameSetup.SceneFolder);
-        Assert.Equal([AppInfo.SCENE_START, AppInfo.SCENE_MAIN, AppInfo.SCENE_GAMEOVER], list.SceneNames);
+        Assert.Equal([AppInfo.SCENE_START, AppInfo.SCENE_MAIN, AppInfo.SCENE_GAMEOVER, LearningScenes.Practice, LearningScenes.Settings], list.SceneNames);
         Assert.Equal(AppInfo.SCENE_START, list.LaunchScene);
     }
 }

@@ -19,7 +19,13 @@ public sealed class GameHarness
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public GameHarness(AdNetworkMode mode = AdNetworkMode.Normal, IRandomSource? random = null, int networkSeed = 7, string? sceneFolder = null, ILearnerRecord? learner = null)
+    public GameHarness(
+        AdNetworkMode mode = AdNetworkMode.Normal,
+        IRandomSource? random = null,
+        int networkSeed = 7,
+        string? sceneFolder = null,
+        LearnerRecord? learner = null,
+        PlayerSettings? player = null)
     {
         Random = random ?? new ScriptedRandom();
         GameParts game = GameSetup.Build(new GameSettings
@@ -31,9 +37,11 @@ public sealed class GameHarness
             AdMode = mode,
             SceneFolder = sceneFolder ?? GameSetup.SceneFolder,
             Learner = learner,
+            Player = player,
         });
         Network = game.AdNetwork;
         Runtime = game.Runtime;
+        Learning = game.Learning;
     }
 
     public RecordingLog Log { get; } = new();
@@ -45,6 +53,11 @@ public sealed class GameHarness
     public OfflineAdNetwork Network { get; }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The record and settings the learning screens share (a fresh, unsaved pair unless the test gave its own).</summary>
+    public LearningLoop Learning { get; }
+
+    public LearnerRecord Record => Learning.Record;
 
     public Scene Scene => Runtime.CurrentScene;
 
@@ -61,6 +74,9 @@ public sealed class GameHarness
 
     /// <summary>Every cue the frames raised so far, in order, as the host would have heard them.</summary>
     public List<string> CueJournal { get; } = new();
+
+    /// <summary>The same cues as "cue@target": the element each reaction is about.</summary>
+    public List<string> CueTargets { get; } = new();
 
     /// <summary>Raised after every frame the harness runs, where the host would draw.</summary>
     public event Action? FrameRan;
@@ -94,6 +110,32 @@ public sealed class GameHarness
     public void TapAt(float x, float y, float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, [InputEvent.Tap(x, y)]);
 
     public void Press(GameKey key, float elapsedSeconds = FrameSeconds) => Run(elapsedSeconds, [InputEvent.KeyPress(key)]);
+
+    /// <summary>Holds a shown element down for <paramref name="seconds"/> of frames, as a finger kept on it, then lets go.</summary>
+    public void Hold(string elementPath, float seconds, float elapsedSeconds = FrameSeconds)
+    {
+        UiElement element = Scene.FindElement<UiElement>(elementPath);
+        Assert.True(element.IsShownInHierarchy, $"\"{elementPath}\" is not shown, so a player could not hold it.");
+        UiRect bounds = UiLayout.BoundsOf(element);
+        HoldAt(InputEvent.HeldAt(bounds.CenterX, bounds.CenterY), seconds, elapsedSeconds);
+    }
+
+    /// <summary>A key pressed and held for <paramref name="seconds"/> of frames, then let go.</summary>
+    public void HoldKey(GameKey key, float seconds, float elapsedSeconds = FrameSeconds)
+    {
+        Run(elapsedSeconds, [InputEvent.KeyPress(key), InputEvent.KeyHeld(key)]);
+        HoldAt(InputEvent.KeyHeld(key), seconds - elapsedSeconds, elapsedSeconds);
+    }
+
+    /// <summary>Runs frames until the screen is on <paramref name="scene"/>.</summary>
+    public void Until(string scene)
+    {
+        for (int guard = 0; Scene.Name != scene; guard++)
+        {
+            Assert.True(guard < 10, $"{scene} never came; still on {Scene.Name}.");
+            Frame();
+        }
+    }
 
     /// <summary>The answer key (1, 2, 3) whose button carries the current question's row.</summary>
     public GameKey CorrectKey()
@@ -165,12 +207,22 @@ public sealed class GameHarness
 
     public List<string> ErrorLines => Log.Errors;
 
+    private void HoldAt(InputEvent held, float seconds, float elapsedSeconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / elapsedSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            Run(elapsedSeconds, [held]);
+        }
+    }
+
     private void Run(float elapsedSeconds, ReadOnlySpan<InputEvent> input)
     {
         Runtime.RunFrame(elapsedSeconds, input);
         foreach (SceneCue cue in Runtime.Cues)
         {
             CueJournal.Add(cue.Name);
+            CueTargets.Add(cue.Name + "@" + cue.Target.Name);
         }
 
         FrameRan?.Invoke();

@@ -63,6 +63,12 @@ internal static class Play
         return presses;
     }
 
+    /// <summary>
+    /// Waits out the cross-fade of a scene change that has just happened: the game holds taps and
+    /// keys until it is over (0.3 s), so a key pressed sooner would be lost, not wrong.
+    /// </summary>
+    public static void WaitForFade() => System.Threading.Thread.Sleep(500);
+
     /// <summary>Waits for the <paramref name="nth"/> interstitial to start, then presses Esc until it has closed (its close control works after a few seconds).</summary>
     public static void CloseInterstitialWithEscape(GameWindow game, int nth) =>
         CloseInterstitial(game, nth, () => game.Key("Escape"));
