@@ -6,9 +6,9 @@ namespace TangoQuest.Window.Tests;
 /// <summary>The title's word list moved by real key presses: End takes it to its last rows, Home back, as its thumb shows.</summary>
 public sealed class WordListTests
 {
-    // The thumb's track along the list's right edge, its top and bottom ends.
-    private static readonly VirtualRect TrackTop = new(660, 352, 24, 80);
-    private static readonly VirtualRect TrackBottom = new(660, 816, 24, 80);
+    // The thumb's track along the right edge of the title's list_view (x 30, y 330, 660x494), its top and bottom ends.
+    private static readonly VirtualRect TrackTop = new(660, 340, 24, 76);
+    private static readonly VirtualRect TrackBottom = new(660, 738, 24, 76);
 
     private readonly ITestOutputHelper _output;
 
