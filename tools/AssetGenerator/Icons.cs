@@ -16,7 +16,7 @@ internal static class Icons
 {
     public const string AppId = "org.tangoquest.TangoQuest";
 
-    /// <summary>The sizes the icon theme specification lists for applications, from a launcher's to a store page's.</summary>
+    /// <summary>The sizes the freedesktop icon theme names for applications, from a launcher's to a store page's.</summary>
     private static readonly int[] ThemeSizes = [48, 64, 128, 256, 512];
 
     /// <summary>Explorer picks from these by DPI and view; 256 is the largest an .ico holds.</summary>

@@ -1,7 +1,7 @@
 #!/bin/sh
 # Installs TangoQuest for the current user, with no root rights: the game into
 # ~/.local/lib/tangoquest, a menu entry, icons and the software centre's page where the XDG
-# specifications look for them, and a `tangoquest` command in ~/.local/bin. The game's folder is
+# menus and icon themes look for them, and a `tangoquest` command in ~/.local/bin. The game's folder is
 # apart from the XDG data folders, so installing or removing it never touches a player's records.
 #
 #   ./install.sh              install (again, over an older copy)
