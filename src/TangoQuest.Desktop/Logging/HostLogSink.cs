@@ -33,6 +33,10 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     private byte[] _line = new byte[256];
     private int _linesWritten;
 
+    // The record's and the settings' writers log from their worker while the frame loop logs too;
+    // one line at a time, so the shared line buffer and the file are never used by two at once.
+    private readonly Lock _gate = new();
+
     public HostLogSink(TextWriter console, string? filePath)
         : this(console, TextWriter.Null, filePath)
     {
@@ -70,6 +74,14 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     public void Error(string line) => Write(line);
 
     public void Dispose()
+    {
+        lock (_gate)
+        {
+            Close();
+        }
+    }
+
+    private void Close()
     {
         if (_file is null)
         {
@@ -126,6 +138,14 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     }
 
     private void Write(string line)
+    {
+        lock (_gate)
+        {
+            WriteLine(line);
+        }
+    }
+
+    private void WriteLine(string line)
     {
         _console.WriteLine(line);
         Interlocked.Increment(ref _linesWritten);
