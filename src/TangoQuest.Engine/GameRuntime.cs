@@ -58,11 +58,7 @@ public sealed class GameRuntime
         // showing of each from allocating in a frame.
         Services.Numbers.Warm(-1, SmallNumbersShown);
         Scenes.ClearCues();
-        foreach (string sceneName in Scenes.List.SceneNames)
-        {
-            Scenes.Preload(sceneName);
-        }
-
+        Scenes.PreloadAll();
         return Scenes.LoadNow(Scenes.List.LaunchScene);
     }
 

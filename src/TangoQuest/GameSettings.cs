@@ -1,4 +1,5 @@
 using TangoQuest.Engine.Ads.Network;
+using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 
 namespace TangoQuest;
@@ -22,6 +23,9 @@ public sealed class GameSettings
     public AdNetworkMode AdMode { get; init; } = AdNetworkMode.Normal;
 
     public string SceneFolder { get; init; } = GameSetup.SceneFolder;
+
+    /// <summary>The scene list of <see cref="SceneFolder"/>, if the caller has read it already (the window reads it beside the learner's record).</summary>
+    public SceneList? Scenes { get; init; }
 
     /// <summary>The learner's record the quiz reports to and practice is drawn from; by default a fresh one that is never saved.</summary>
     public LearnerRecord? Learner { get; init; }

@@ -25,7 +25,7 @@ public static class GameSetup
     public static GameParts Build(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        SceneList scenes = SceneList.Load(settings.SceneFolder);
+        SceneList scenes = settings.Scenes ?? SceneList.Load(settings.SceneFolder);
         AppInfo.i_Stage = 0;
         AppInfo.i_Noruma = 0;
         AppInfo.i_QuestionIdx = 0;

@@ -37,14 +37,21 @@ internal static class StartChecks
         ArgumentNullException.ThrowIfNull(paths);
         HostLogSink log = OpenLog(options.LogFile, console, errors);
         var application = new HostApplicationControl(options.RunInBackground);
-        // The scene list and the scene files take longest, so they go first.
-        Task<BuiltGame> setup = Task.Run(() => SetUp(options, sceneFolder, log, application));
+        // The scene list and the scene files take longest, so they go first; the learner's record
+        // and the settings are read beside the list, and the sprite files checked as soon as it names them.
+        Task<SceneList> list = Task.Run(() => Scenes(() => SceneList.Load(sceneFolder)));
+        Task<StoredState> stored = Task.Run(() => ReadStored(options, log));
+        Task<BuiltGame> setup = Task.WhenAll(list, stored).ContinueWith(
+            _ => SetUp(options, list.Result, stored.Result, log, application),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
         Task<GameFonts> font = Task.Run(() => GameFonts.Load(paths));
         Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => LoadSounds(paths));
         Task<VoiceManifest> voice = Task.Run(() => LoadVoice(paths));
-        Task<(string Name, int Width, int Height)[]> sprites = After(setup, made =>
+        Task<(string Name, int Width, int Height)[]> sprites = After(list, scenes =>
         {
-            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(made.Game.Scenes));
+            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(scenes));
             bench?.Checkpoint("sprites-checked");
             return checkedSprites;
         });
@@ -57,7 +64,7 @@ internal static class StartChecks
         });
 
         // The order a player would fix them in: the scene list first, whose names the other files follow.
-        Task[] inOrder = [setup, sprites, font, sounds, voice, scenes, draws];
+        Task[] inOrder = [list, stored, setup, sprites, font, sounds, voice, scenes, draws];
         return Task.WhenAll(inOrder).ContinueWith(
             _ =>
             {
@@ -100,14 +107,20 @@ internal static class StartChecks
     private static Task<TResult> After<TResult>(Task first, Func<Task, TResult> then) =>
         first.ContinueWith(then, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
-    /// <summary>The learner's record and the settings read (a damaged one is moved aside and said in the log, never refused), and the game built over them with its scene list.</summary>
-    private static BuiltGame SetUp(LaunchOptions options, string sceneFolder, HostLogSink log, HostApplicationControl application)
+    /// <summary>The learner's record and the settings read (a damaged one is moved aside and said in the log, never refused).</summary>
+    private static StoredState ReadStored(LaunchOptions options, HostLogSink log)
     {
         StorageFolders folders = StorageFolders.Resolve(options.DataDir);
         var stores = new List<BackgroundRecordStore>();
         LearnerRecord record = LearnerRecord.Open(OpenStore(folders.Data, "the learner's record", log, stores));
         var hostSettings = new HostSettings();
         PlayerSettings player = PlayerSettings.Open(OpenStore(folders.Config, "the settings", log, stores), hostSettings);
+        return new StoredState(record, player, hostSettings, [.. stores]);
+    }
+
+    /// <summary>The game built over the record and the settings, with its scene list.</summary>
+    private static BuiltGame SetUp(LaunchOptions options, SceneList scenes, StoredState stored, HostLogSink log, HostApplicationControl application)
+    {
         GameParts game = Scenes(() => GameSetup.Build(new GameSettings
         {
             Log = log,
@@ -116,11 +129,11 @@ internal static class StartChecks
             // The ad network draws its own numbers, so reproducing a game's questions does not depend on advert timing.
             AdNetworkRandom = new SystemRandomSource(options.Seed is int seed ? unchecked(seed + 1) : null),
             AdMode = options.AdMode,
-            SceneFolder = sceneFolder,
-            Learner = record,
-            Player = player,
+            Scenes = scenes,
+            Learner = stored.Record,
+            Player = stored.Player,
         }));
-        return new BuiltGame(game, hostSettings, [.. stores]);
+        return new BuiltGame(game, stored.HostSettings, stored.Stores);
     }
 
     /// <summary>
@@ -146,14 +159,11 @@ internal static class StartChecks
     private static (CueMap Cues, List<LayoutKey> Plan) CheckScenes(GameParts game)
     {
         GameRuntime runtime = game.Runtime;
-        foreach (string scene in game.Scenes.SceneNames)
+        Scenes(() =>
         {
-            Scenes(() =>
-            {
-                runtime.Scenes.Preload(scene);
-                return true;
-            });
-        }
+            runtime.Scenes.PreloadAll();
+            return true;
+        });
 
         CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
         return (cues, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, game.AdNetwork.InterstitialSurface.CloseBounds));

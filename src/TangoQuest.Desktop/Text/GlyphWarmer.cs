@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -58,21 +60,54 @@ internal sealed class GlyphWarmer : IFontStashRenderer
         }
     }
 
-    /// <summary>Rasterises the glyphs of every layout in the cache; main thread, after <see cref="LayOut"/>.</summary>
-    public static void Rasterise(TextLayoutCache cache, GraphicsDevice device)
+    /// <summary>
+    /// Every distinct character of the cache's layouts, once per font they are drawn in (no device
+    /// needed; can run off the main thread). Thousands of texts share a few hundred glyphs, so
+    /// drawing these strings instead of every line rasterises the same glyphs for a fraction of the work.
+    /// </summary>
+    public static List<(SpriteFontBase Font, string Characters)> DistinctGlyphs(TextLayoutCache cache)
     {
-        var renderer = new GlyphWarmer(device);
+        var byFont = new Dictionary<SpriteFontBase, HashSet<char>>(ReferenceEqualityComparer.Instance);
+        var order = new List<SpriteFontBase>();
         foreach (TextLayout layout in cache.Layouts)
         {
-            if (layout.Font is null)
+            if (layout.Font is not SpriteFontBase font)
             {
                 continue;
             }
 
+            if (!byFont.TryGetValue(font, out HashSet<char>? characters))
+            {
+                byFont[font] = characters = new HashSet<char>();
+                order.Add(font);
+            }
+
             foreach (TextLine line in layout.Lines)
             {
-                layout.Font.DrawText(renderer, line.Text, Vector2.Zero, Color.White);
+                foreach (char c in line.Text)
+                {
+                    characters.Add(c);
+                }
             }
+        }
+
+        var glyphs = new List<(SpriteFontBase Font, string Characters)>(order.Count);
+        foreach (SpriteFontBase font in order)
+        {
+            glyphs.Add((font, string.Concat(byFont[font])));
+        }
+
+        return glyphs;
+    }
+
+    /// <summary>Rasterises the given glyphs into their fonts' atlases; main thread, after <see cref="LayOut"/>.</summary>
+    public static void Rasterise(List<(SpriteFontBase Font, string Characters)> glyphs, GraphicsDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        var renderer = new GlyphWarmer(device);
+        foreach ((SpriteFontBase font, string characters) in glyphs)
+        {
+            font.DrawText(renderer, characters, Vector2.Zero, Color.White);
         }
     }
 

@@ -23,6 +23,7 @@ internal sealed class TextSystem : IDisposable
     private GlyphSources _sources;
     private OffFrameFitter _offFrame;
     private Task? _layingOut;
+    private List<(SpriteFontBase Font, string Characters)> _glyphs = new();
 
     public TextSystem(GameFonts faces, IReadOnlyList<LayoutKey> plan, float scale)
     {
@@ -78,7 +79,8 @@ internal sealed class TextSystem : IDisposable
             }
         }
 
-        GlyphWarmer.Rasterise(Cache, device);
+        GlyphWarmer.Rasterise(_glyphs, device);
+        _glyphs = new();
         _sources.ForgetBitmaps();
     }
 
@@ -130,5 +132,6 @@ internal sealed class TextSystem : IDisposable
 
         sources.Rounded.Prerasterise(rounded, FontSystem.GlyphPad);
         sources.Reading.Prerasterise(reading, FontSystem.GlyphPad);
+        _glyphs = GlyphWarmer.DistinctGlyphs(cache);
     }
 }

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using System.Threading.Tasks;
 using TangoQuest.Engine.Timing;
 
 namespace TangoQuest.Engine.Scenes;
@@ -68,6 +70,45 @@ public sealed class SceneSystem
 
     /// <summary>Reads and checks a scene file now (for start-up checks), without loading it.</summary>
     public void Preload(string sceneName) => DefinitionOf(sceneName);
+
+    /// <summary>
+    /// Reads and checks every scene file of the list now, side by side (for start-up checks, before
+    /// anything else uses the scene system); of several broken files, the first in the list is refused.
+    /// </summary>
+    /// <exception cref="SceneFileException">A scene file is missing or broken.</exception>
+    public void PreloadAll()
+    {
+        IReadOnlyList<string> names = List.SceneNames;
+        var parsed = new SceneDefinition?[names.Count];
+        var failures = new ExceptionDispatchInfo?[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            if (_definitions.ContainsKey(names[i]))
+            {
+                return;
+            }
+
+            try
+            {
+                parsed[i] = SceneFileParser.Parse(names[i], List, _catalog);
+            }
+#pragma warning disable CA1031 // Each file's failure is kept and rethrown as it was, in list order.
+            catch (Exception failure)
+#pragma warning restore CA1031
+            {
+                failures[i] = ExceptionDispatchInfo.Capture(failure);
+            }
+        });
+
+        for (int i = 0; i < names.Count; i++)
+        {
+            failures[i]?.Throw();
+            if (parsed[i] is SceneDefinition definition)
+            {
+                _definitions.TryAdd(names[i], definition);
+            }
+        }
+    }
 
     /// <summary>The text elements of a scene as its checked file defines them, templates included, in file order.</summary>
     /// <exception cref="SceneFileException">The file is missing or broken.</exception>

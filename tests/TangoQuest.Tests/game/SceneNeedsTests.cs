@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
@@ -54,9 +55,23 @@ public sealed class SceneNeedsTests : IDisposable
     {
         GameRuntime runtime = Build();
 
-        foreach (string scene in runtime.Scenes.List.SceneNames)
+        runtime.Scenes.PreloadAll();
+    }
+
+    [Fact]
+    public void Of_several_broken_scene_files_read_side_by_side_the_first_in_the_list_is_refused_every_time()
+    {
+        GameRuntime runtime = Build();
+        IReadOnlyList<string> names = runtime.Scenes.List.SceneNames;
+        foreach (string scene in (string[])[names[^1], names[1]])
         {
-            runtime.Scenes.Preload(scene);
+            File.WriteAllText(Path.Combine(_folder, scene + ".json"), "{ not a scene");
+        }
+
+        for (int run = 0; run < 20; run++)
+        {
+            var failure = Assert.Throws<SceneFileException>(() => Build().Scenes.PreloadAll());
+            Assert.Equal(Path.Combine(_folder, names[1] + ".json"), failure.FilePath);
         }
     }
 
