@@ -149,19 +149,8 @@ public sealed class StageFlowTests
     [Fact]
     public void A_stage_start_while_an_interstitial_is_on_screen_waits_for_it_and_the_frame_loop_keeps_running()
     {
-        var game = new GameHarness().Launch();
-        game.Seconds(3);
-        game.Tap("btn_start");
-        game.Frames(3);
-        Assert.True(game.Network.CapturesInput, "the interstitial loaded on the title shows at the first stage start");
-
         // Behind the advert (which takes every tap), clear the stage and start the next one.
-        MainManager main = game.Main;
-        for (int i = 0; i < 15; i++)
-        {
-            main.push_btn((int)game.CorrectKey());
-        }
-
+        (GameHarness game, MainManager main) = FirstStageClearedBehindTheInterstitial();
         main.push_btn_next();
         Assert.True(main.IsSettingUp);
         Assert.True(main.flg_timeStop);
@@ -186,16 +175,7 @@ public sealed class StageFlowTests
     [Fact]
     public void Taps_and_keys_on_the_answer_and_next_buttons_are_ignored_while_a_stage_set_up_waits()
     {
-        var game = new GameHarness().Launch();
-        game.Seconds(3);
-        game.Tap("btn_start");
-        game.Frames(3);
-        Assert.True(game.Network.CapturesInput, "the interstitial loaded on the title shows at the first stage start");
-        MainManager main = game.Main;
-        for (int i = 0; i < 15; i++)
-        {
-            main.push_btn((int)game.CorrectKey());
-        }
+        (GameHarness game, MainManager main) = FirstStageClearedBehindTheInterstitial();
 
         // Set-up waits behind the advert; once it is closed, set-up tests again only after its pause,
         // and meanwhile the answer buttons (last stage's question) and the next button take taps again.
@@ -305,4 +285,21 @@ public sealed class StageFlowTests
 
     private static string?[] Marks(GameHarness game) =>
         new[] { "btn_1", "btn_2", "btn_3" }.Select(b => game.Scene.FindElement<ImageElement>(b + "/Image").Sprite?.Name).ToArray();
+
+    /// <summary>The first stage started from the title, its interstitial on screen, and its quota answered behind it.</summary>
+    private static (GameHarness Game, MainManager Main) FirstStageClearedBehindTheInterstitial()
+    {
+        var game = new GameHarness().Launch();
+        game.Seconds(3);
+        game.Tap("btn_start");
+        game.Frames(3);
+        Assert.True(game.Network.CapturesInput, "the interstitial loaded on the title shows at the first stage start");
+        MainManager main = game.Main;
+        for (int i = 0; i < 15; i++)
+        {
+            main.push_btn((int)game.CorrectKey());
+        }
+
+        return (game, main);
+    }
 }
