@@ -44,7 +44,8 @@ internal static class SpriteFileCheck
 
         var sizes = new (int Width, int Height)[files.Length];
         var problems = new string?[files.Length];
-        Parallel.For(0, files.Length, LoaderThreads.Options, i =>
+        // Before the window exists there is no frame to keep a core for: every core reads.
+        Parallel.For(0, files.Length, i =>
         {
             try
             {
