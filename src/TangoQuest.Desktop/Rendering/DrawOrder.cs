@@ -7,7 +7,7 @@ namespace TangoQuest.Desktop.Rendering;
 /// the box they cover) so that the sprite batch switches textures as seldom as it may while the
 /// picture stays the same. A run is lifted to one level above every earlier run it overlaps with
 /// another texture (to the same level as those with its own); levels are drawn in turn, each one
-/// texture by texture. Runs of different textures on one level never overlap, so their order
+/// texture by texture, ending on the texture the next level starts with. Runs of different textures on one level never overlap, so their order
 /// within the level does not show; runs that overlap keep their order. A list's rows (panel, word,
 /// meaning, mark, row after row) come out as all panels, then all words, then all meanings.
 /// Quadratic in the runs, so the caller flushes at <see cref="Capacity"/>. Allocates nothing
@@ -102,10 +102,13 @@ internal sealed class DrawOrder
         object? current = null;
         for (int level = 0; level <= _maxLevel && written < Count; level++)
         {
+            // The level ends on the texture the next one starts with, where it has it, so the two join.
+            object? next = FirstTextureOn(level + 1);
             while (true)
             {
                 // Carry on with the texture drawn last if this level has it, else take the level's first left.
                 int first = -1;
+                int firstOther = -1;
                 bool hasCurrent = false;
                 for (int i = 0; i < Count; i++)
                 {
@@ -117,6 +120,11 @@ internal sealed class DrawOrder
                     if (first < 0)
                     {
                         first = i;
+                    }
+
+                    if (firstOther < 0 && !ReferenceEquals(_textures[i], next))
+                    {
+                        firstOther = i;
                     }
 
                     if (ReferenceEquals(_textures[i], current))
@@ -133,7 +141,7 @@ internal sealed class DrawOrder
 
                 if (!hasCurrent)
                 {
-                    current = _textures[first];
+                    current = _textures[firstOther >= 0 ? firstOther : first];
                 }
 
                 for (int i = first; i < Count; i++)
@@ -148,6 +156,19 @@ internal sealed class DrawOrder
         }
 
         return _order.AsSpan(0, written);
+    }
+
+    private object? FirstTextureOn(int level)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            if (_levels[i] == level)
+            {
+                return _textures[i];
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Forgets every run.</summary>

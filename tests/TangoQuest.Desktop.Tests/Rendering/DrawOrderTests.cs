@@ -47,6 +47,23 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
+    public void A_level_ends_on_the_texture_the_next_one_starts_with()
+    {
+        // The title's head: background, logo, a heading, the list's panel and its title over it.
+        object background = "background";
+        object logo = "logo";
+        var order = new DrawOrder();
+        var textures = new List<object>();
+        Add(order, textures, background, 0, 0, 720, 1280);
+        Add(order, textures, logo, 100, 12, 620, 207);
+        Add(order, textures, Rounded, 40, 210, 680, 264);
+        Add(order, textures, Panel, 20, 268, 700, 834);
+        Add(order, textures, Rounded, 40, 274, 680, 326);
+
+        Assert.Equal([0, 1, 3, 2, 4], order.Sort().ToArray());
+    }
+
+    [Fact]
     public void Runs_that_only_touch_do_not_overlap()
     {
         var order = new DrawOrder();
