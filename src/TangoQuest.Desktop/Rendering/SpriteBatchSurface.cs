@@ -17,11 +17,13 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 {
     private const int CircleSize = 128;
 
+    // Flat fills take the circle's solid middle, so a rounded fill's corners and sides share one texture and one draw call.
+    private static readonly Rectangle Solid = new((CircleSize / 2) - 4, (CircleSize / 2) - 4, 8, 8);
+
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly QuadQueue _queue;
     private readonly SpriteStore<Texture2D> _sprites;
-    private readonly Texture2D _white;
     private readonly Texture2D _circle;
     private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private Letterbox _box;
@@ -36,8 +38,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         _sprites = sprites;
         _batch = new SpriteBatch(device);
         _queue = new QuadQueue(_batch);
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([Color.White]);
         _circle = MakeCircle(device);
     }
 
@@ -94,7 +94,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         float radius = Math.Min(cornerRadius * Scale, Math.Min(width, height) / 2);
         if (radius < 1)
         {
-            Quad(_white, null, x, y, width, height, fill);
+            Quad(_circle, Solid, x, y, width, height, fill);
             return;
         }
 
@@ -103,9 +103,9 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         Quad(_circle, new Rectangle(Half, 0, Half, Half), x + width - radius, y, radius, radius, fill);
         Quad(_circle, new Rectangle(0, Half, Half, Half), x, y + height - radius, radius, radius, fill);
         Quad(_circle, new Rectangle(Half, Half, Half, Half), x + width - radius, y + height - radius, radius, radius, fill);
-        Quad(_white, null, x + radius, y, width - (2 * radius), height, fill);
-        Quad(_white, null, x, y + radius, radius, height - (2 * radius), fill);
-        Quad(_white, null, x + width - radius, y + radius, radius, height - (2 * radius), fill);
+        Quad(_circle, Solid, x + radius, y, width - (2 * radius), height, fill);
+        Quad(_circle, Solid, x, y + radius, radius, height - (2 * radius), fill);
+        Quad(_circle, Solid, x + width - radius, y + radius, radius, height - (2 * radius), fill);
     }
 
     public void DrawSprite(string spriteName, UiRect rect, UiColor tint, bool preserveAspect)
@@ -237,7 +237,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     {
         _held?.Dispose();
         _batch.Dispose();
-        _white.Dispose();
         _circle.Dispose();
         _scissored.Dispose();
     }
