@@ -135,7 +135,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         Bench?.Checkpoint("garbage-returned");
         // The launch scene's own cues (its tune) came before the first frame.
         _frame.Launched();
-        _input.Start();
+        _input.Start(Window.Handle);
         base.LoadContent();
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Input;
@@ -18,13 +19,12 @@ namespace TangoQuest.Desktop.Input;
 /// </summary>
 internal sealed class InputGatherer
 {
-    private const int WheelUnitsPerNotch = 120;
-
     private readonly KeyEventQueue _keys = new();
     private readonly List<HostKey> _hostKeys = new();
     private readonly List<InputEvent> _input = new();
     private readonly List<InputEvent> _taps = new();
     private readonly PointerInput _pointer;
+    private IntPtr _window;
     private int _previousWheel;
     private bool _pausedPress;
     private bool _downWhenPaused;
@@ -42,8 +42,13 @@ internal sealed class InputGatherer
 
     public void KeyUp(Keys key) => _keys.KeyUp(key);
 
-    /// <summary>Starts counting wheel notches from where the wheel is now.</summary>
-    public void Start() => _previousWheel = Mouse.GetState().ScrollWheelValue;
+    /// <summary>Starts reading the mouse of <paramref name="window"/> (its native handle), counting wheel notches from now.</summary>
+    public void Start(IntPtr window)
+    {
+        _window = window;
+        SdlMouse.Watch();
+        _previousWheel = SdlMouse.WheelNotches;
+    }
 
     /// <summary>Forgets keys and any press under way: the window lost focus.</summary>
     public void Clear()
@@ -58,7 +63,7 @@ internal sealed class InputGatherer
     /// <summary>The frame's taps and game keys; host keys are handed to <paramref name="controls"/> on the way.</summary>
     public List<InputEvent> Gather(IHostControls controls, Letterbox box, float elapsedSeconds)
     {
-        System.ArgumentNullException.ThrowIfNull(controls);
+        ArgumentNullException.ThrowIfNull(controls);
         _input.Clear();
         _keys.Drain(_hostKeys);
         foreach (HostKey key in _hostKeys)
@@ -97,12 +102,10 @@ internal sealed class InputGatherer
             }
         }
 
-        MouseState mouse = Mouse.GetState();
-        int notches = (mouse.ScrollWheelValue - _previousWheel) / WheelUnitsPerNotch;
-        _previousWheel += notches * WheelUnitsPerNotch;
-        bool down = mouse.LeftButton == ButtonState.Pressed;
-        float x = mouse.X;
-        float y = mouse.Y;
+        int wheel = SdlMouse.WheelNotches;
+        int notches = wheel - _previousWheel;
+        _previousWheel = wheel;
+        (float x, float y, bool down) = SdlMouse.State(_window);
         TouchCollection touches = TouchPanel.GetState();
         if (touches.Count > 0)
         {

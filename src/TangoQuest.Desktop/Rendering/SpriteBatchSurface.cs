@@ -9,17 +9,21 @@ namespace TangoQuest.Desktop.Rendering;
 
 /// <summary>
 /// The window's <see cref="IDrawSurface"/>: one sprite batch in premultiplied alpha over the
-/// letterboxed back buffer, clips as scissor rectangles. Texts are drawn with glyphs rasterised
+/// letterboxed back buffer, clips as scissor rectangles, the quads between two clips reordered
+/// to switch textures seldom (<see cref="QuadQueue"/>). Texts are drawn with glyphs rasterised
 /// at the window's real scale, at whole-pixel positions, so they stay crisp.
 /// </summary>
 internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 {
     private const int CircleSize = 128;
 
+    // Flat fills take the circle's solid middle, so a rounded fill's corners and sides share one texture and one draw call.
+    private static readonly Rectangle Solid = new((CircleSize / 2) - 4, (CircleSize / 2) - 4, 8, 8);
+
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
+    private readonly QuadQueue _queue;
     private readonly SpriteStore<Texture2D> _sprites;
-    private readonly Texture2D _white;
     private readonly Texture2D _circle;
     private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private Letterbox _box;
@@ -33,8 +37,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         _device = device;
         _sprites = sprites;
         _batch = new SpriteBatch(device);
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([Color.White]);
+        _queue = new QuadQueue(_batch);
         _circle = MakeCircle(device);
     }
 
@@ -53,6 +56,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     {
         if (_begun)
         {
+            _queue.Flush();
             _batch.End();
             _begun = false;
         }
@@ -81,6 +85,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 
     public void FillRect(UiRect rect, UiColor color, float cornerRadius)
     {
+        _queue.NextCall();
         Color fill = Premultiply(color);
         float x = ScreenX(rect.X);
         float y = ScreenY(rect.Y);
@@ -89,7 +94,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         float radius = Math.Min(cornerRadius * Scale, Math.Min(width, height) / 2);
         if (radius < 1)
         {
-            Quad(_white, null, x, y, width, height, fill);
+            Quad(_circle, Solid, x, y, width, height, fill);
             return;
         }
 
@@ -98,13 +103,14 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         Quad(_circle, new Rectangle(Half, 0, Half, Half), x + width - radius, y, radius, radius, fill);
         Quad(_circle, new Rectangle(0, Half, Half, Half), x, y + height - radius, radius, radius, fill);
         Quad(_circle, new Rectangle(Half, Half, Half, Half), x + width - radius, y + height - radius, radius, radius, fill);
-        Quad(_white, null, x + radius, y, width - (2 * radius), height, fill);
-        Quad(_white, null, x, y + radius, radius, height - (2 * radius), fill);
-        Quad(_white, null, x + width - radius, y + radius, radius, height - (2 * radius), fill);
+        Quad(_circle, Solid, x + radius, y, width - (2 * radius), height, fill);
+        Quad(_circle, Solid, x, y + radius, radius, height - (2 * radius), fill);
+        Quad(_circle, Solid, x + width - radius, y + radius, radius, height - (2 * radius), fill);
     }
 
     public void DrawSprite(string spriteName, UiRect rect, UiColor tint, bool preserveAspect)
     {
+        _queue.NextCall();
         Texture2D? texture = _sprites.Get(spriteName, out int sourceWidth, out int sourceHeight);
         if (texture is null)
         {
@@ -124,6 +130,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 
     public void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint)
     {
+        _queue.NextCall();
         Texture2D? texture = _sprites.Get(spriteName, out _, out _);
         if (texture is null)
         {
@@ -147,7 +154,8 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 
         SetClip(_box.WindowInVirtual);
         float a = Math.Clamp(opacity, 0, 1);
-        _batch.Draw(_held, Vector2.Zero, new Color(a, a, a, a));
+        _queue.NextCall();
+        _queue.Draw(_held, Vector2.Zero, null, new Color(a, a, a, a), 0, Vector2.One, 0);
     }
 
     /// <summary>
@@ -191,6 +199,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
             return;
         }
 
+        _queue.NextCall();
         Color fill = Premultiply(color);
         // Normally 1 (unless an effect scales the text); other while a resize settles and the glyphs of the new size are not made yet.
         float stretch = Scale / layout.Scale;
@@ -203,7 +212,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
             float top = ScreenY(y + lines[i].Y);
             // Still text sits on whole pixels to stay crisp; moving text moves smoothly.
             var position = whole ? new Vector2(MathF.Round(left), MathF.Round(top)) : new Vector2(left, top);
-            layout.Font.DrawText(_batch, lines[i].Text, position, fill, 0, Vector2.Zero, scale);
+            layout.Font.DrawText(_queue, lines[i].Text, position, fill, 0, Vector2.Zero, scale);
         }
     }
 
@@ -228,7 +237,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     {
         _held?.Dispose();
         _batch.Dispose();
-        _white.Dispose();
         _circle.Dispose();
         _scissored.Dispose();
     }
@@ -281,6 +289,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 
         float sourceWidth = source?.Width ?? texture.Width;
         float sourceHeight = source?.Height ?? texture.Height;
-        _batch.Draw(texture, new Vector2(x, y), source, color, 0, Vector2.Zero, new Vector2(width / sourceWidth, height / sourceHeight), SpriteEffects.None, 0);
+        _queue.Draw(texture, new Vector2(x, y), source, color, 0, new Vector2(width / sourceWidth, height / sourceHeight), 0);
     }
 }

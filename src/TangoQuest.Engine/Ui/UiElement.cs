@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using TangoQuest.Engine.Scenes;
 
 namespace TangoQuest.Engine.Ui;
@@ -94,7 +95,7 @@ public class UiElement
         if (IsVisible != visible)
         {
             IsVisible = visible;
-            MarkChanged();
+            MarkMoved();
         }
 
         Report(visible ? SceneEventKind.Shown : SceneEventKind.Hidden);
@@ -106,7 +107,7 @@ public class UiElement
         {
             LocalX = x;
             LocalY = y;
-            MarkChanged();
+            MarkMoved();
         }
     }
 
@@ -126,7 +127,7 @@ public class UiElement
             return;
         }
 
-        MarkChanged();
+        MarkMoved();
         Parent?._children.Remove(this);
         Parent = null;
         MarkDestroyed();
@@ -175,7 +176,7 @@ public class UiElement
 
         child.Parent = this;
         _children.Add(child);
-        MarkChanged();
+        MarkMoved();
     }
 
     public override string ToString() => $"{GetType().Name} \"{Name}\"";
@@ -204,7 +205,33 @@ public class UiElement
         }
     }
 
+    /// <summary>
+    /// A count that moves whenever an element of any tree is shown, hidden, moved, resized, added or
+    /// removed (not for a new text, sprite or scroll offset): while it stands, every stack's rows
+    /// sit where they sat, so their laid-out offsets hold.
+    /// </summary>
+    internal static int LayoutEpoch => Volatile.Read(ref _layoutEpoch);
+
+    /// <summary>A vertical stack's rows laid out (null until the stack is first measured or walked).</summary>
+    internal StackOffsets? StackRows { get; private set; }
+
+    private static int _layoutEpoch;
+
+    /// <summary>This stack's rows, laid out as they are now.</summary>
+    internal StackOffsets LaidOutRows()
+    {
+        StackOffsets rows = StackRows ??= new StackOffsets();
+        rows.Refresh(this);
+        return rows;
+    }
+
     private protected void MarkChanged() => Root.TreeRevision++;
+
+    private void MarkMoved()
+    {
+        MarkChanged();
+        Interlocked.Increment(ref _layoutEpoch);
+    }
 
     /// <summary>A new size changes the look, as a move does (a bar that fills as the quota goes down).</summary>
     private void SetSize(ref float field, float value)
@@ -212,7 +239,7 @@ public class UiElement
         if (field != value)
         {
             field = value;
-            MarkChanged();
+            MarkMoved();
         }
     }
 

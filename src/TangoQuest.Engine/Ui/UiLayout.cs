@@ -14,24 +14,8 @@ public static class UiLayout
             return element.Height;
         }
 
-        // Indexed loops here and below: a foreach over the read-only list boxes its enumerator,
-        // and the walker measures every stack on every frame.
-        float height = 0;
-        bool first = true;
-        var children = element.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            UiElement child = children[i];
-            if (!child.IsVisible)
-            {
-                continue;
-            }
-
-            height += (first ? 0 : element.Spacing) + child.LocalY + child.Height;
-            first = false;
-        }
-
-        return Math.Max(element.Height, height);
+        // Laid out once until something moves: the walker measures every stack on every frame.
+        return Math.Max(element.Height, element.LaidOutRows().RowsHeight);
     }
 
     /// <summary>The element's box on the virtual screen (walking up its ancestors).</summary>

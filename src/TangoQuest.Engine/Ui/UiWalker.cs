@@ -38,9 +38,33 @@ public static class UiWalker
             scroll = view.ScrollOffset;
         }
 
-        float stackY = 0;
         var children = element.Children;
+        if (element.Layout == ChildLayout.VerticalStack)
+        {
+            VisitRows(element, x, y, scroll, childClip, visitor);
+            return;
+        }
+
         for (int i = 0; i < children.Count; i++)
+        {
+            UiElement child = children[i];
+            if (child.IsVisible)
+            {
+                Visit(child, x + child.LocalX, y + child.LocalY - scroll, childClip, visitor);
+            }
+        }
+    }
+
+    /// <summary>A stack's shown rows inside the clip: from the first in view, found by halving, to the last.</summary>
+    private static void VisitRows(UiElement stack, float x, float y, float scroll, UiRect clip, IUiVisitor visitor)
+    {
+        StackOffsets rows = stack.LaidOutRows();
+        var children = stack.Children;
+        // The search and the stop work in the stack's own terms, a pixel wide of the clip, so
+        // rounding never drops a row the test below would draw; that test decides, as it always has.
+        float top = y - scroll;
+        int start = rows.IsOrdered ? FirstEndingBelow(rows, children.Count, clip.Y - top - 1) : 0;
+        for (int i = start; i < children.Count; i++)
         {
             UiElement child = children[i];
             if (!child.IsVisible)
@@ -48,19 +72,40 @@ public static class UiWalker
                 continue;
             }
 
-            float childX = x + child.LocalX;
-            float childY = y + child.LocalY - scroll;
-            if (element.Layout == ChildLayout.VerticalStack)
+            float childY = y + child.LocalY - scroll + rows.OffsetOf(i);
+            if (rows.IsOrdered && childY >= clip.Bottom + 1)
             {
-                childY += stackY;
-                stackY += child.LocalY + child.Height + element.Spacing;
-                if (childY + child.Height <= childClip.Y || childY >= childClip.Bottom)
-                {
-                    continue;
-                }
+                // Every row after this one starts lower still.
+                return;
             }
 
-            Visit(child, childX, childY, childClip, visitor);
+            if (childY + child.Height <= clip.Y || childY >= clip.Bottom)
+            {
+                continue;
+            }
+
+            Visit(child, x + child.LocalX, childY, clip, visitor);
         }
+    }
+
+    /// <summary>The first row that ends below <paramref name="limit"/> (the stack's terms); rows before it all end above.</summary>
+    private static int FirstEndingBelow(StackOffsets rows, int count, float limit)
+    {
+        int low = 0;
+        int high = count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (rows.EndOf(middle) <= limit)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
     }
 }

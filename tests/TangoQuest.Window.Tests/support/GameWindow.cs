@@ -205,6 +205,13 @@ internal sealed class GameWindow : IDisposable
 
     public void Tap(VirtualRect element) => Tap(element.CentreX, element.CentreY);
 
+    /// <summary>The wheel turned <paramref name="notches"/> notches over a point of the virtual screen: toward the player (down the page) when positive.</summary>
+    public void Wheel(float virtualX, float virtualY, int notches)
+    {
+        (int x, int y) = CurrentLetterbox().ToPixel(virtualX, virtualY);
+        Xdotool("mousemove", "--window", WindowId, Text(x), Text(y), "click", "--repeat", Text(Math.Abs(notches)), "--delay", "30", notches > 0 ? "5" : "4");
+    }
+
     /// <summary>A key press and release (an X keysym: "1", "Return", "Escape") sent to the focused window.</summary>
     public void Key(string keysym) => Xdotool("key", keysym);
 
