@@ -12,8 +12,8 @@ namespace TangoQuest.Desktop.Rendering;
 /// Every sprite as a texture, each loaded before it is needed: the launch scene's before the first
 /// frame, the rest decoded on a loader thread one ahead of its upload and uploaded a slice a frame
 /// within a byte budget, so no scene change, stage start or advert waits for a decode and no frame carries
-/// a large upload. Textures come from the set for the window's scale (<see cref="SpriteSets"/>);
-/// when a resize crosses 1x the other set is loaded the same way while the old textures are drawn.
+/// a large upload. Textures come from the set for the window's scale (<see cref="SpriteSet.For"/>);
+/// when a resize crosses from one set's range into another's, that set is loaded the same way while the old textures are drawn.
 /// A picture needed before its turn is loaded whole there and then; a texture is drawn only once
 /// all its rows are in. Decoded pixels are dropped as soon as their texture holds them.
 /// </summary>
@@ -59,7 +59,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
         _paths = paths;
         _firstFrame = firstFrame;
         _startDecode = startDecode ?? (static path => LoaderThreads.Run(() => SpriteDecoder.Decode(path)));
-        Set = SpriteSets.For(displayScale);
+        Set = SpriteSet.For(displayScale);
         _listed = new Entry[sprites.Length];
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -70,8 +70,8 @@ internal sealed class SpriteStore<TTexture> : IDisposable
         _order.AddRange(_listed);
     }
 
-    /// <summary>The set being loaded and drawn, in pixels per virtual pixel.</summary>
-    public int Set { get; private set; }
+    /// <summary>The set being loaded and drawn.</summary>
+    public SpriteSet Set { get; private set; }
 
     /// <summary>Every sprite of the current set is in its texture.</summary>
     public bool IsPreloaded => _finishAt == _order.Count && _uploading is null;
@@ -173,13 +173,13 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     }
 
     /// <summary>
-    /// Follows a settled change of the window's scale: when it takes the other set, that set is
+    /// Follows a settled change of the window's scale: when it takes another set, that set is
     /// preloaded afresh, the scene on view first, and each old texture is drawn until its new one is in.
     /// </summary>
     public void Rescale(float displayScale, UiElement root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        int set = SpriteSets.For(displayScale);
+        SpriteSet set = SpriteSet.For(displayScale);
         if (set == Set)
         {
             return;
@@ -405,9 +405,11 @@ internal sealed class SpriteStore<TTexture> : IDisposable
             throw new StartupException(SpriteFileCheck.Corrupt(path, failure.Message));
         }
 
-        return image.Width == entry.Width * Set && image.Height == entry.Height * Set
+        int width = Set.Pixels(entry.Width);
+        int height = Set.Pixels(entry.Height);
+        return image.Width == width && image.Height == height
             ? image
-            : throw new StartupException(SpriteFileCheck.Corrupt(path, $"it decodes to {image.Width}x{image.Height}, not the {entry.Width * Set}x{entry.Height * Set} the start-up check found"));
+            : throw new StartupException(SpriteFileCheck.Corrupt(path, $"it decodes to {image.Width}x{image.Height}, not the {width}x{height} the start-up check found"));
     }
 
     private sealed class Entry
@@ -431,6 +433,6 @@ internal sealed class SpriteStore<TTexture> : IDisposable
         /// <summary>Complete: every row is in.</summary>
         public TTexture? Texture { get; set; }
 
-        public int TextureSet { get; set; }
+        public SpriteSet TextureSet { get; set; }
     }
 }
