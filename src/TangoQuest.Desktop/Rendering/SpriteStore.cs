@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
-using StbImageSharp;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Ui;
 
@@ -31,7 +30,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     private const int LargeObjectBytes = 85_000;
 
     private readonly AssetPaths _paths;
-    private readonly Func<string, Task<ImageResult>> _startDecode;
+    private readonly Func<string, Task<DecodedSprite>> _startDecode;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Entry[] _listed;
     private readonly List<Entry> _order = new();
@@ -43,7 +42,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     private int _decodeAt;
     private int _decodesAhead;
     private Entry? _uploading;
-    private ImageResult? _image;
+    private DecodedSprite? _image;
     private TTexture? _partial;
     private int _rowsIn;
     private bool _sweepPending;
@@ -52,8 +51,8 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     /// <param name="sprites">Every sprite with its size in virtual pixels, from the start-up check, in the order to preload them.</param>
     /// <param name="firstFrame">Sprites the first frame may show besides the launch scene's (the ad network's banner).</param>
     /// <param name="displayScale">Real pixels per virtual pixel of the window.</param>
-    /// <param name="startDecode">Starts decoding a file into premultiplied RGBA; by default <see cref="SpriteDecoder.Decode"/> on a loader thread. Tests count decodes here.</param>
-    public SpriteStore(AssetPaths paths, (string Name, int Width, int Height)[] sprites, string[] firstFrame, float displayScale, Func<string, Task<ImageResult>>? startDecode = null)
+    /// <param name="startDecode">Starts decoding a file into its texture's pixels; by default <see cref="SpriteDecoder.Decode"/> on a loader thread. Tests count decodes here.</param>
+    public SpriteStore(AssetPaths paths, (string Name, int Width, int Height)[] sprites, string[] firstFrame, float displayScale, Func<string, Task<DecodedSprite>>? startDecode = null)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         _paths = paths;
@@ -313,7 +312,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
             }
 
             _image = Decoded(entry);
-            _partial = _textures!.Create(_image.Width, _image.Height);
+            _partial = _textures!.Create(_image.Width, _image.Height, _image.IsOpaque);
             _uploading = entry;
             _rowsIn = 0;
             return true;
@@ -326,12 +325,12 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     /// <returns>The bytes uploaded.</returns>
     private int FillRows(int budget)
     {
-        ImageResult image = _image!;
-        int stride = image.Width * 4;
+        DecodedSprite image = _image!;
+        int stride = image.Width * image.BytesPerPixel;
         int rows = Math.Min(image.Height - _rowsIn, budget / stride);
         if (rows > 0)
         {
-            _textures!.Fill(_partial!, _rowsIn, rows, image.Data, _rowsIn * stride);
+            _textures!.Fill(_partial!, _rowsIn, rows, image.Pixels, _rowsIn * stride);
             _rowsIn += rows;
         }
 
@@ -366,18 +365,18 @@ internal sealed class SpriteStore<TTexture> : IDisposable
             StartDecode(entry);
         }
 
-        ImageResult image = Decoded(entry);
-        TTexture texture = _textures!.Create(image.Width, image.Height);
-        _textures.Fill(texture, 0, image.Height, image.Data, 0);
+        DecodedSprite image = Decoded(entry);
+        TTexture texture = _textures!.Create(image.Width, image.Height, image.IsOpaque);
+        _textures.Fill(texture, 0, image.Height, image.Pixels, 0);
         Install(entry, texture);
         Release(image);
     }
 
     /// <summary>Lets go of a decoded picture's pixels once its texture holds them; a large one is swept at the end of the frame's pump.</summary>
-    private void Release(ImageResult image)
+    private void Release(DecodedSprite image)
     {
-        _sweepPending |= image.Data.Length >= LargeObjectBytes;
-        image.Data = [];
+        _sweepPending |= image.Pixels.Length >= LargeObjectBytes;
+        image.Pixels = [];
     }
 
     private void Install(Entry entry, TTexture texture)
@@ -389,13 +388,13 @@ internal sealed class SpriteStore<TTexture> : IDisposable
 
     /// <summary>Takes the sprite's pixels from its decode, waiting for it, checked against the size the start-up check found.</summary>
     /// <exception cref="StartupException">The file turned out to be damaged.</exception>
-    private ImageResult Decoded(Entry entry)
+    private DecodedSprite Decoded(Entry entry)
     {
-        Task<ImageResult> decoding = entry.Decoding!;
+        Task<DecodedSprite> decoding = entry.Decoding!;
         entry.Decoding = null;
         _decodesAhead--;
         string path = _paths.Sprite(entry.Name, Set);
-        ImageResult image;
+        DecodedSprite image;
         try
         {
             image = decoding.GetAwaiter().GetResult();
@@ -428,7 +427,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
 
         public int Height { get; }
 
-        public Task<ImageResult>? Decoding { get; set; }
+        public Task<DecodedSprite>? Decoding { get; set; }
 
         /// <summary>Complete: every row is in.</summary>
         public TTexture? Texture { get; set; }

@@ -22,6 +22,7 @@ public sealed class SpriteStoreTests : IDisposable
     private const float FrameSeconds = 1f / 30f;
     /// <summary>The default 540x960 window.</summary>
     private const float ThreeQuarters = 0.75f;
+    private const float OneX = 1f;
     private const float TwoX = 1.5f;
 
     private static readonly (string Name, int Width, int Height)[] Sprites =
@@ -70,8 +71,9 @@ public sealed class SpriteStoreTests : IDisposable
         Assert.True(firstDecodes < Sprites.Length, "only the title's sprites come before its first frame");
 
         Assert.Equal(SpriteSet.ThreeQuarters, Store.Set);
-        long rest = Sprites.Sum(s => (long)Store.Set.Pixels(s.Width) * Store.Set.Pixels(s.Height) * 4) - _textures.FilledBytes;
+        long firstBytes = _textures.FilledBytes;
         int frames = PreloadAll();
+        long rest = _textures.Created.Sum(t => (long)t.Pixels.Length) - firstBytes;
 
         // Frames as full as the budget lets them be: no frame over it, and no frame idle waiting.
         long fullFrames = (rest + SpriteStore<FakeTexture>.UploadBytesPerFrame - 1) / SpriteStore<FakeTexture>.UploadBytesPerFrame;
@@ -81,7 +83,8 @@ public sealed class SpriteStoreTests : IDisposable
         foreach ((string name, _, _) in Sprites)
         {
             FakeTexture texture = Store.Get(name, out _, out _)!;
-            Assert.True(texture.Pixels.AsSpan().SequenceEqual(SpriteDecoder.Decode(DesktopFiles.Assets.Sprite(name, Store.Set)).Data), $"{name} holds its picture");
+            DecodedSprite picture = SpriteDecoder.Decode(DesktopFiles.Assets.Sprite(name, Store.Set));
+            Assert.True(texture.Pixels.AsSpan().SequenceEqual(picture.Pixels.AsSpan(0, picture.ByteCount)), $"{name} holds its picture");
         }
     }
 
@@ -124,7 +127,7 @@ public sealed class SpriteStoreTests : IDisposable
     [Fact]
     public void A_picture_needed_before_its_turn_is_loaded_whole_then_and_never_decoded_twice()
     {
-        Open(ThreeQuarters);
+        Open(OneX);
         int before = _decodes.Count;
 
         FakeTexture advert = Store.Get(OfflineAdNetwork.InterstitialSpriteName, out int width, out int height)!;
@@ -132,7 +135,7 @@ public sealed class SpriteStoreTests : IDisposable
         Assert.Equal((720, 1280), (width, height));
         Assert.Equal(before + 1, _decodes.Count);
 
-        // The next background in line is too large for one frame: half in after one, whole when drawn.
+        // The next background in line (at 1x, 1.8 MB in 16 bits) is too large for one frame: half in after one, whole when drawn.
         Store.Pump();
         FakeTexture underWay = _textures.Created[^1];
         Assert.False(underWay.IsComplete);
