@@ -167,12 +167,15 @@ set_up_answered() {
 # before the question when the set-up waits for it or just after when it does not, closed with Esc
 # once its close control is lit. An interstitial is on screen while more have started than closed.
 begin_stage() { # log n: the game's nth set-up
-  local log=$1 n=$2 asked="" deadline
+  local log=$1 n=$2 asked="" deadline closed
   deadline=$(( $(now_ms) + 15000 ))
   while [ "$(now_ms)" -lt "$deadline" ]; do
-    if [ "$(count "$log" "$SHOWN_LINE")" -gt "$(count "$log" "$CLOSED_LINE")" ]; then
+    closed=$(count "$log" "$CLOSED_LINE")
+    if [ "$(count "$log" "$SHOWN_LINE")" -gt "$closed" ]; then
       sleep 0.5
       xdotool key Escape
+      # The close is logged a frame or two later; an Esc sent again meanwhile would open the quiz's pause panel.
+      wait_count "$log" "$CLOSED_LINE" $(( closed + 1 )) 1000 || true
       continue
     fi
     if [ "$(set_up_answered "$log")" = "$n 1" ]; then

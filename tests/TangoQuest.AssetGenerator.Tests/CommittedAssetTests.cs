@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Scenes;
 
 namespace TangoQuest.AssetGenerator.Tests;
@@ -36,9 +37,9 @@ public sealed class CommittedAssetTests : IDisposable
         string[] listed = SceneList.Load(Path.Combine(RepositoryRoot(), "src", "TangoQuest", "scenes")).SpriteNames
             .Concat(HostPictures.Names).Order(StringComparer.Ordinal).ToArray();
 
-        foreach (int scale in SpriteWriter.Scales)
+        foreach (SpriteSet set in SpriteSet.All.ToArray())
         {
-            string[] pictures = Directory.GetFiles(Path.Combine(sprites, scale + "x"), "*.png").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToArray()!;
+            string[] pictures = Directory.GetFiles(Path.Combine(sprites, set.Folder), "*.png").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToArray()!;
             Assert.Equal(listed, pictures);
         }
     }

@@ -21,7 +21,7 @@ public sealed class RefusedStartTests
 
     [SkippableTheory]
     [InlineData("scenes/MainScene.json", 30)]
-    [InlineData("Assets/sprites/1x/game_over.png", 10)]
+    [InlineData("Assets/sprites/0.75x/game_over.png", 10)]
     public void A_refused_start_ends_with_its_line_every_time(string broken, int runs)
     {
         using VirtualDisplay display = VirtualDisplay.Open();
@@ -35,7 +35,8 @@ public sealed class RefusedStartTests
         }
         else
         {
-            // Chunks and CRCs whole, image data that does not inflate: found only by the decode.
+            // Chunks and CRCs whole, image data that does not inflate: found only by the decode (of
+            // the set a 540x960 window draws).
             File.WriteAllBytes(file, DamagedPng.WithImageData(File.ReadAllBytes(file), [0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF]));
         }
 

@@ -178,7 +178,7 @@ public sealed class ReleaseTests : IClassFixture<ReleaseBuild>
                 throw new ArgumentOutOfRangeException(nameof(platform), platform, "no such release");
         }
 
-        foreach (string set in (string[])["1x", "2x"])
+        foreach (string set in (string[])["0.75x", "1x", "2x"])
         {
             AssertSameFiles(archive, folder + "Assets/sprites/" + set + "/", Path.Combine(DesktopExecutable.Folder, "Assets", "sprites", set), ".png");
         }

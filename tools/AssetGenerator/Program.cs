@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using SkiaSharp;
+using TangoQuest.Desktop.Loading;
 
 namespace TangoQuest.AssetGenerator;
 
@@ -63,7 +64,7 @@ internal static class Program
         Console.WriteLine("sounds:");
         long soundBytes = Sounds.WriteAll(Path.Combine(assets, "sounds"));
 
-        Console.WriteLine($"{sprites.Count} sprites at {SpriteWriter.Scales.Length} sizes, {sprites.TotalBytes / 1024} KiB; sounds {soundBytes / 1024} KiB");
+        Console.WriteLine($"{sprites.Count} sprites at {SpriteSet.All.Length} sizes, {sprites.TotalBytes / 1024} KiB; sounds {soundBytes / 1024} KiB");
         return 0;
     }
 }

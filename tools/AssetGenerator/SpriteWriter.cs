@@ -1,19 +1,18 @@
 using System;
 using System.IO;
 using SkiaSharp;
+using TangoQuest.Desktop.Loading;
 
 namespace TangoQuest.AssetGenerator;
 
 /// <summary>
 /// Renders one picture at each size the game ships and saves each as a PNG named after its sprite,
-/// in a folder per size: <c>1x/</c> for the 720x1280 virtual screen, <c>2x/</c> for windows larger than it.
-/// Each size is drawn from the vector shapes, not scaled from the other, so both are sharp.
+/// in a folder per size (<see cref="SpriteSet"/>): <c>0.75x/</c> for the default 540x960 window, <c>1x/</c>
+/// for the 720x1280 virtual screen, <c>2x/</c> for windows larger than it. Each size is drawn from the
+/// vector shapes, not scaled from another, so each is sharp.
 /// </summary>
 internal sealed class SpriteWriter(string directory)
 {
-    /// <summary>Pixels per virtual pixel of each set.</summary>
-    public static readonly int[] Scales = [1, 2];
-
     public long TotalBytes { get; private set; }
 
     /// <summary>Sprites written, each counted once whatever the number of sizes.</summary>
@@ -22,29 +21,29 @@ internal sealed class SpriteWriter(string directory)
     /// <summary>Draws with <paramref name="draw"/> in virtual pixels on a transparent canvas of <paramref name="width"/> x <paramref name="height"/>.</summary>
     public void Write(string name, int width, int height, Action<SKCanvas> draw)
     {
-        foreach (int scale in Scales)
+        foreach (SpriteSet set in SpriteSet.All)
         {
-            WriteAt(scale, name, width, height, draw);
+            WriteAt(set, name, width, height, draw);
         }
 
         Count++;
     }
 
-    private void WriteAt(int scale, string name, int width, int height, Action<SKCanvas> draw)
+    private void WriteAt(SpriteSet set, string name, int width, int height, Action<SKCanvas> draw)
     {
-        var info = new SKImageInfo(width * scale, height * scale, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(set.Pixels(width), set.Pixels(height), SKColorType.Rgba8888, SKAlphaType.Premul);
         using SKSurface surface = SKSurface.Create(info)
             ?? throw new InvalidOperationException("cannot create a drawing surface for " + name);
         SKCanvas canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        canvas.Scale(scale);
+        // Each axis on its own: a size rounded to whole pixels (90 at 3/4 is 68) is still filled edge to edge.
+        canvas.Scale(info.Width / (float)width, info.Height / (float)height);
         draw(canvas);
         canvas.Flush();
 
         using SKImage image = surface.Snapshot();
         using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
-        string set = scale + "x";
-        string folder = Path.Combine(directory, set);
+        string folder = Path.Combine(directory, set.Folder);
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, name + ".png");
         using (FileStream file = File.Create(path))

@@ -271,7 +271,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             buffer.BackBufferWidth,
             buffer.BackBufferHeight,
             // A text laid out late, or the sprites swapped for the other set, changes what is drawn.
-            unchecked((parts.Session.Text.Cache.Layouts.Count * 2) + parts.Session.Sprites.Set),
+            unchecked((parts.Session.Text.Cache.Layouts.Count * 16) + parts.Session.Sprites.Set.Quarters),
             parts.Controls.Sound?.IsMuted ?? false);
     }
 

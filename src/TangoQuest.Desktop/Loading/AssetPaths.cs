@@ -30,8 +30,8 @@ internal sealed class AssetPaths
     /// <summary>The reading face for the English words.</summary>
     public string ReadingFont => Path.Combine(Root, "fonts", ReadingFontFileName);
 
-    /// <summary>The sprite's file in one set (<see cref="SpriteSets"/>).</summary>
-    public string Sprite(string name, int set) => Path.Combine(Root, "sprites", SpriteSets.Folder(set), name + ".png");
+    /// <summary>The sprite's file in one set.</summary>
+    public string Sprite(string name, SpriteSet set) => Path.Combine(Root, "sprites", set.Folder, name + ".png");
 
     public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
 

@@ -13,8 +13,8 @@ namespace TangoQuest.Desktop.Loading;
 
 /// <summary>
 /// The start-up check of the sprite files: each sprite is there in every set, each file is a PNG
-/// whose chunks are whole and pass their CRCs, and each set's picture is its set's multiple of the
-/// 1x one. The image library decodes without looking at CRCs and a full decode of both sets would
+/// whose chunks are whole and pass their CRCs, and each set's picture is the 1x one's size in that
+/// set (<see cref="SpriteSet.Pixels"/>). The image library decodes without looking at CRCs and a full decode of both sets would
 /// hold the start up, so the CRCs are what finds a damaged byte before the game needs the picture.
 /// </summary>
 internal static class SpriteFileCheck
@@ -31,7 +31,8 @@ internal static class SpriteFileCheck
     {
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(names);
-        ReadOnlySpan<int> sets = SpriteSets.All;
+        ReadOnlySpan<SpriteSet> sets = SpriteSet.All;
+        int single = sets.IndexOf(SpriteSet.Single);
         string[] files = new string[names.Count * sets.Length];
         for (int i = 0; i < names.Count; i++)
         {
@@ -66,18 +67,23 @@ internal static class SpriteFileCheck
         var sprites = new (string Name, int Width, int Height)[names.Count];
         for (int i = 0; i < names.Count; i++)
         {
-            (int width, int height) = sizes[i * sets.Length];
             for (int s = 0; s < sets.Length; s++)
             {
-                int at = (i * sets.Length) + s;
-                if (problems[at] is string problem)
+                if (problems[(i * sets.Length) + s] is string problem)
                 {
                     throw new StartupException(problem);
                 }
+            }
 
-                if (sizes[at] != (width * sets[s], height * sets[s]))
+            // The 1x picture's size is the sprite's size in virtual pixels; every set follows from it.
+            (int width, int height) = sizes[(i * sets.Length) + single];
+            for (int s = 0; s < sets.Length; s++)
+            {
+                int at = (i * sets.Length) + s;
+                (int Width, int Height) expected = (sets[s].Pixels(width), sets[s].Pixels(height));
+                if (sizes[at] != expected)
                 {
-                    throw new StartupException(Corrupt(files[at], $"the picture is {sizes[at].Width}x{sizes[at].Height}, not {sets[s]} times the 1x picture's {width}x{height}"));
+                    throw new StartupException(Corrupt(files[at], $"the picture is {sizes[at].Width}x{sizes[at].Height}, not the {expected.Width}x{expected.Height} that the 1x picture's {width}x{height} makes at {sets[s]}"));
                 }
             }
 

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
-using StbImageSharp;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Ui;
 
@@ -12,8 +11,8 @@ namespace TangoQuest.Desktop.Rendering;
 /// Every sprite as a texture, each loaded before it is needed: the launch scene's before the first
 /// frame, the rest decoded on a loader thread one ahead of its upload and uploaded a slice a frame
 /// within a byte budget, so no scene change, stage start or advert waits for a decode and no frame carries
-/// a large upload. Textures come from the set for the window's scale (<see cref="SpriteSets"/>);
-/// when a resize crosses 1x the other set is loaded the same way while the old textures are drawn.
+/// a large upload. Textures come from the set for the window's scale (<see cref="SpriteSet.For"/>);
+/// when a resize crosses from one set's range into another's, that set is loaded the same way while the old textures are drawn.
 /// A picture needed before its turn is loaded whole there and then; a texture is drawn only once
 /// all its rows are in. Decoded pixels are dropped as soon as their texture holds them.
 /// </summary>
@@ -31,7 +30,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     private const int LargeObjectBytes = 85_000;
 
     private readonly AssetPaths _paths;
-    private readonly Func<string, Task<ImageResult>> _startDecode;
+    private readonly Func<string, Task<DecodedSprite>> _startDecode;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Entry[] _listed;
     private readonly List<Entry> _order = new();
@@ -43,7 +42,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     private int _decodeAt;
     private int _decodesAhead;
     private Entry? _uploading;
-    private ImageResult? _image;
+    private DecodedSprite? _image;
     private TTexture? _partial;
     private int _rowsIn;
     private bool _sweepPending;
@@ -52,14 +51,14 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     /// <param name="sprites">Every sprite with its size in virtual pixels, from the start-up check, in the order to preload them.</param>
     /// <param name="firstFrame">Sprites the first frame may show besides the launch scene's (the ad network's banner).</param>
     /// <param name="displayScale">Real pixels per virtual pixel of the window.</param>
-    /// <param name="startDecode">Starts decoding a file into premultiplied RGBA; by default <see cref="SpriteDecoder.Decode"/> on a loader thread. Tests count decodes here.</param>
-    public SpriteStore(AssetPaths paths, (string Name, int Width, int Height)[] sprites, string[] firstFrame, float displayScale, Func<string, Task<ImageResult>>? startDecode = null)
+    /// <param name="startDecode">Starts decoding a file into its texture's pixels; by default <see cref="SpriteDecoder.Decode"/> on a loader thread. Tests count decodes here.</param>
+    public SpriteStore(AssetPaths paths, (string Name, int Width, int Height)[] sprites, string[] firstFrame, float displayScale, Func<string, Task<DecodedSprite>>? startDecode = null)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         _paths = paths;
         _firstFrame = firstFrame;
         _startDecode = startDecode ?? (static path => LoaderThreads.Run(() => SpriteDecoder.Decode(path)));
-        Set = SpriteSets.For(displayScale);
+        Set = SpriteSet.For(displayScale);
         _listed = new Entry[sprites.Length];
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -70,8 +69,8 @@ internal sealed class SpriteStore<TTexture> : IDisposable
         _order.AddRange(_listed);
     }
 
-    /// <summary>The set being loaded and drawn, in pixels per virtual pixel.</summary>
-    public int Set { get; private set; }
+    /// <summary>The set being loaded and drawn.</summary>
+    public SpriteSet Set { get; private set; }
 
     /// <summary>Every sprite of the current set is in its texture.</summary>
     public bool IsPreloaded => _finishAt == _order.Count && _uploading is null;
@@ -173,13 +172,13 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     }
 
     /// <summary>
-    /// Follows a settled change of the window's scale: when it takes the other set, that set is
+    /// Follows a settled change of the window's scale: when it takes another set, that set is
     /// preloaded afresh, the scene on view first, and each old texture is drawn until its new one is in.
     /// </summary>
     public void Rescale(float displayScale, UiElement root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        int set = SpriteSets.For(displayScale);
+        SpriteSet set = SpriteSet.For(displayScale);
         if (set == Set)
         {
             return;
@@ -313,7 +312,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
             }
 
             _image = Decoded(entry);
-            _partial = _textures!.Create(_image.Width, _image.Height);
+            _partial = _textures!.Create(_image.Width, _image.Height, _image.IsOpaque);
             _uploading = entry;
             _rowsIn = 0;
             return true;
@@ -326,12 +325,12 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     /// <returns>The bytes uploaded.</returns>
     private int FillRows(int budget)
     {
-        ImageResult image = _image!;
-        int stride = image.Width * 4;
+        DecodedSprite image = _image!;
+        int stride = image.Width * image.BytesPerPixel;
         int rows = Math.Min(image.Height - _rowsIn, budget / stride);
         if (rows > 0)
         {
-            _textures!.Fill(_partial!, _rowsIn, rows, image.Data, _rowsIn * stride);
+            _textures!.Fill(_partial!, _rowsIn, rows, image.Pixels, _rowsIn * stride);
             _rowsIn += rows;
         }
 
@@ -366,18 +365,18 @@ internal sealed class SpriteStore<TTexture> : IDisposable
             StartDecode(entry);
         }
 
-        ImageResult image = Decoded(entry);
-        TTexture texture = _textures!.Create(image.Width, image.Height);
-        _textures.Fill(texture, 0, image.Height, image.Data, 0);
+        DecodedSprite image = Decoded(entry);
+        TTexture texture = _textures!.Create(image.Width, image.Height, image.IsOpaque);
+        _textures.Fill(texture, 0, image.Height, image.Pixels, 0);
         Install(entry, texture);
         Release(image);
     }
 
     /// <summary>Lets go of a decoded picture's pixels once its texture holds them; a large one is swept at the end of the frame's pump.</summary>
-    private void Release(ImageResult image)
+    private void Release(DecodedSprite image)
     {
-        _sweepPending |= image.Data.Length >= LargeObjectBytes;
-        image.Data = [];
+        _sweepPending |= image.Pixels.Length >= LargeObjectBytes;
+        image.Pixels = [];
     }
 
     private void Install(Entry entry, TTexture texture)
@@ -389,13 +388,13 @@ internal sealed class SpriteStore<TTexture> : IDisposable
 
     /// <summary>Takes the sprite's pixels from its decode, waiting for it, checked against the size the start-up check found.</summary>
     /// <exception cref="StartupException">The file turned out to be damaged.</exception>
-    private ImageResult Decoded(Entry entry)
+    private DecodedSprite Decoded(Entry entry)
     {
-        Task<ImageResult> decoding = entry.Decoding!;
+        Task<DecodedSprite> decoding = entry.Decoding!;
         entry.Decoding = null;
         _decodesAhead--;
         string path = _paths.Sprite(entry.Name, Set);
-        ImageResult image;
+        DecodedSprite image;
         try
         {
             image = decoding.GetAwaiter().GetResult();
@@ -405,9 +404,11 @@ internal sealed class SpriteStore<TTexture> : IDisposable
             throw new StartupException(SpriteFileCheck.Corrupt(path, failure.Message));
         }
 
-        return image.Width == entry.Width * Set && image.Height == entry.Height * Set
+        int width = Set.Pixels(entry.Width);
+        int height = Set.Pixels(entry.Height);
+        return image.Width == width && image.Height == height
             ? image
-            : throw new StartupException(SpriteFileCheck.Corrupt(path, $"it decodes to {image.Width}x{image.Height}, not the {entry.Width * Set}x{entry.Height * Set} the start-up check found"));
+            : throw new StartupException(SpriteFileCheck.Corrupt(path, $"it decodes to {image.Width}x{image.Height}, not the {width}x{height} the start-up check found"));
     }
 
     private sealed class Entry
@@ -426,11 +427,11 @@ internal sealed class SpriteStore<TTexture> : IDisposable
 
         public int Height { get; }
 
-        public Task<ImageResult>? Decoding { get; set; }
+        public Task<DecodedSprite>? Decoding { get; set; }
 
         /// <summary>Complete: every row is in.</summary>
         public TTexture? Texture { get; set; }
 
-        public int TextureSet { get; set; }
+        public SpriteSet TextureSet { get; set; }
     }
 }

@@ -91,6 +91,7 @@ public sealed class StartupErrorTests : IDisposable
         { "delete Assets/sprites/2x/game_clear.png", [], "2x/game_clear.png", BadFile },
         { "flip Assets/sprites/2x/ad_interstitial.png", [], "2x/ad_interstitial.png", BadFile },
         { "shrink Assets/sprites/2x/mark_wrong.png", [], "2x/mark_wrong.png", BadFile },
+        { "shrink Assets/sprites/0.75x/button_small.png", [], "0.75x/button_small.png\": the picture is 220x90, not the 165x68", BadFile },
         { "delete Assets/voice/manifest.tsv", [], "manifest.tsv", BadFile },
         { "garble Assets/voice/manifest.tsv", [], "manifest.tsv", BadFile },
         { "delete Assets/voice/how-about.ogg", [], "how-about.ogg", BadFile },
@@ -175,8 +176,8 @@ public sealed class StartupErrorTests : IDisposable
                 File.WriteAllBytes(path, picture);
                 break;
             case "shrink":
-                // The 1x picture where the 2x one belongs: a whole PNG, but not twice the size.
-                File.Copy(path.Replace("2x", "1x", StringComparison.Ordinal), path, overwrite: true);
+                // The 1x picture where another set's belongs: a whole PNG, but not that set's size.
+                File.Copy(Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(path))!, "1x", Path.GetFileName(path)), path, overwrite: true);
                 break;
             case "truncate":
                 byte[] bytes = File.ReadAllBytes(path);

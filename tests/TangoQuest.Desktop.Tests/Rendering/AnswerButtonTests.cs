@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using StbImageSharp;
+using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Rendering;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine;
@@ -36,7 +37,7 @@ public sealed class AnswerButtonTests : IDisposable
     public void Mark_text_and_key_sit_inside_the_buttons_face_and_the_text_keeps_clear_of_the_others(string name)
     {
         var button = _quiz.FindElement<ButtonElement>(name);
-        ImageResult face = ImageResult.FromMemory(File.ReadAllBytes(DesktopFiles.Assets.Sprite(button.Sprite!.Name, 1)), ColorComponents.RedGreenBlueAlpha);
+        ImageResult face = ImageResult.FromMemory(File.ReadAllBytes(DesktopFiles.Assets.Sprite(button.Sprite!.Name, SpriteSet.Single)), ColorComponents.RedGreenBlueAlpha);
         UiRect text = Box(button.FindFirstVisibleText()!);
         UiElement mark = button.Children.Single(c => c is ImageElement && c.Name == "Image");
         UiElement key = button.Children.Single(c => c is not ImageElement && c is not TextElement);

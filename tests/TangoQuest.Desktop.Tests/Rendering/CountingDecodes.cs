@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Threading.Tasks;
-using StbImageSharp;
 using TangoQuest.Desktop.Loading;
 
 namespace TangoQuest.Desktop.Tests.Rendering;
@@ -15,10 +14,10 @@ internal sealed class CountingDecodes
 
     public int Count => Paths.Count;
 
-    public Task<ImageResult> Start(string path)
+    public Task<DecodedSprite> Start(string path)
     {
         Paths.Add(path);
-        var decoding = new Task<ImageResult>(() => SpriteDecoder.Decode(path));
+        var decoding = new Task<DecodedSprite>(() => SpriteDecoder.Decode(path));
         decoding.RunSynchronously();
         return decoding;
     }

@@ -8,17 +8,21 @@ internal sealed class FakeTexture : IDisposable
     private readonly bool[] _rowsIn;
     private int _rowCount;
 
-    public FakeTexture(int width, int height)
+    public FakeTexture(int width, int height, int bytesPerPixel)
     {
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        BytesPerPixel = bytesPerPixel;
+        Pixels = new byte[width * height * bytesPerPixel];
         _rowsIn = new bool[height];
     }
 
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>4 for premultiplied RGBA, 2 for B5G6R5.</summary>
+    public int BytesPerPixel { get; }
 
     public byte[] Pixels { get; }
 
@@ -29,7 +33,7 @@ internal sealed class FakeTexture : IDisposable
     public void Fill(int firstRow, int rowCount, byte[] pixels, int byteOffset)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        Array.Copy(pixels, byteOffset, Pixels, firstRow * Width * 4, rowCount * Width * 4);
+        Array.Copy(pixels, byteOffset, Pixels, firstRow * Width * BytesPerPixel, rowCount * Width * BytesPerPixel);
         for (int y = firstRow; y < firstRow + rowCount; y++)
         {
             _rowCount += _rowsIn[y] ? 0 : 1;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using StbImageSharp;
+using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Rendering;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Scenes;
@@ -41,10 +42,10 @@ public sealed class LabelContrastTests
                     continue;
                 }
 
-                foreach (int set in (int[])[1, 2])
+                foreach (SpriteSet set in SpriteSet.All.ToArray())
                 {
                     double contrast = ContrastAgainstFace(button, bounds, label, background.Sprite!.Name, set);
-                    string row = $"{sceneName} {button.Name}/{label.Name} \"{label.Text}\" {set}x: {contrast:F2}:1";
+                    string row = $"{sceneName} {button.Name}/{label.Name} \"{label.Text}\" {set}: {contrast:F2}:1";
                     rows.Add(row);
                     if (contrast < Required)
                     {
@@ -107,7 +108,7 @@ public sealed class LabelContrastTests
         }
     }
 
-    private static double ContrastAgainstFace(ButtonElement button, UiRect bounds, TextElement label, string background, int set)
+    private static double ContrastAgainstFace(ButtonElement button, UiRect bounds, TextElement label, string background, SpriteSet set)
     {
         double text = Luminance(label.Color.R, label.Color.G, label.Color.B);
         for (UiElement? between = label.Parent; between is not null && !ReferenceEquals(between, button); between = between.Parent)
@@ -129,6 +130,7 @@ public sealed class LabelContrastTests
             y += node.LocalY;
         }
 
+        float scale = set.Quarters / 4f;
         float across = face.Width / button.Width;
         float down = face.Height / button.Height;
         var ratios = new List<double>();
@@ -137,7 +139,7 @@ public sealed class LabelContrastTests
             for (int px = (int)(x * across); px < (int)((x + label.Width) * across); px++)
             {
                 int at = ((py * face.Width) + px) * 4;
-                int under = (((int)((bounds.Y * set) + (py * set / down)) * behind.Width) + (int)((bounds.X * set) + (px * set / across))) * 4;
+                int under = (((int)((bounds.Y * scale) + (py * scale / down)) * behind.Width) + (int)((bounds.X * scale) + (px * scale / across))) * 4;
                 int alpha = face.Data[at + 3];
                 byte Over(int channel) => (byte)(((face.Data[at + channel] * alpha) + (behind.Data[under + channel] * (255 - alpha)) + 127) / 255);
                 byte Hovered(int channel) => Blend(Over(channel), Channel(TreeRenderer.HoverWash, channel), TreeRenderer.HoverWash.A);
@@ -151,7 +153,7 @@ public sealed class LabelContrastTests
         return ratios[ratios.Count / 20];
     }
 
-    private static ImageResult Sprite(string name, int set)
+    private static ImageResult Sprite(string name, SpriteSet set)
     {
         string path = DesktopFiles.Assets.Sprite(name, set);
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

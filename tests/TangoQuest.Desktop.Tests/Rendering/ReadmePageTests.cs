@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using StbImageSharp;
+using TangoQuest.Desktop.Loading;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
@@ -27,7 +28,7 @@ public sealed class ReadmePageTests
     {
         UiElement sheet = _title.FindElement<UiElement>(page);
         ImageElement paper = sheet.Children.OfType<ImageElement>().First();
-        ImageResult sprite = ImageResult.FromMemory(File.ReadAllBytes(DesktopFiles.Assets.Sprite(paper.Sprite!.Name, 1)), ColorComponents.RedGreenBlueAlpha);
+        ImageResult sprite = ImageResult.FromMemory(File.ReadAllBytes(DesktopFiles.Assets.Sprite(paper.Sprite!.Name, SpriteSet.Single)), ColorComponents.RedGreenBlueAlpha);
         (List<int> rules, int margin) = RulesAndMargin(sprite);
         Assert.True(rules.Count >= 10, $"found {rules.Count} rules");
 

@@ -11,9 +11,9 @@ internal sealed class RecordingTextures : ISpriteTextures<FakeTexture>
     /// <summary>Bytes filled since the test last set it to 0.</summary>
     public long FilledBytes { get; set; }
 
-    public FakeTexture Create(int width, int height)
+    public FakeTexture Create(int width, int height, bool opaque)
     {
-        var texture = new FakeTexture(width, height);
+        var texture = new FakeTexture(width, height, opaque ? 2 : 4);
         Created.Add(texture);
         return texture;
     }
@@ -21,6 +21,6 @@ internal sealed class RecordingTextures : ISpriteTextures<FakeTexture>
     public void Fill(FakeTexture texture, int firstRow, int rowCount, byte[] pixels, int byteOffset)
     {
         texture.Fill(firstRow, rowCount, pixels, byteOffset);
-        FilledBytes += (long)rowCount * texture.Width * 4;
+        FilledBytes += (long)rowCount * texture.Width * texture.BytesPerPixel;
     }
 }

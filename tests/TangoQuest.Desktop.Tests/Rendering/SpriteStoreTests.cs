@@ -20,7 +20,9 @@ namespace TangoQuest.Desktop.Tests.Rendering;
 public sealed class SpriteStoreTests : IDisposable
 {
     private const float FrameSeconds = 1f / 30f;
-    private const float OneX = 0.75f;
+    /// <summary>The default 540x960 window.</summary>
+    private const float ThreeQuarters = 0.75f;
+    private const float OneX = 1f;
     private const float TwoX = 1.5f;
 
     private static readonly (string Name, int Width, int Height)[] Sprites =
@@ -59,7 +61,7 @@ public sealed class SpriteStoreTests : IDisposable
     [Fact]
     public void The_first_frame_draws_what_was_loaded_first_and_the_rest_follow_within_a_budget_a_frame()
     {
-        Open(OneX);
+        Open(ThreeQuarters);
         int firstDecodes = _decodes.Count;
         TextureSurface first = Draw();
 
@@ -68,8 +70,10 @@ public sealed class SpriteStoreTests : IDisposable
         Assert.All(first.Drawn, d => Assert.True(d.Texture is { IsComplete: true }, d.Sprite));
         Assert.True(firstDecodes < Sprites.Length, "only the title's sprites come before its first frame");
 
-        long rest = Sprites.Sum(s => (long)s.Width * s.Height * 4) - _textures.FilledBytes;
+        Assert.Equal(SpriteSet.ThreeQuarters, Store.Set);
+        long firstBytes = _textures.FilledBytes;
         int frames = PreloadAll();
+        long rest = _textures.Created.Sum(t => (long)t.Pixels.Length) - firstBytes;
 
         // Frames as full as the budget lets them be: no frame over it, and no frame idle waiting.
         long fullFrames = (rest + SpriteStore<FakeTexture>.UploadBytesPerFrame - 1) / SpriteStore<FakeTexture>.UploadBytesPerFrame;
@@ -79,14 +83,15 @@ public sealed class SpriteStoreTests : IDisposable
         foreach ((string name, _, _) in Sprites)
         {
             FakeTexture texture = Store.Get(name, out _, out _)!;
-            Assert.True(texture.Pixels.AsSpan().SequenceEqual(SpriteDecoder.Decode(DesktopFiles.Assets.Sprite(name, 1)).Data), $"{name} holds its picture");
+            DecodedSprite picture = SpriteDecoder.Decode(DesktopFiles.Assets.Sprite(name, Store.Set));
+            Assert.True(texture.Pixels.AsSpan().SequenceEqual(picture.Pixels.AsSpan(0, picture.ByteCount)), $"{name} holds its picture");
         }
     }
 
     [Fact]
     public void Scene_changes_stage_starts_and_adverts_with_everything_preloaded_decode_nothing()
     {
-        Open(OneX);
+        Open(ThreeQuarters);
         PreloadAll();
         int preloaded = _decodes.Count;
         var scenes = new List<string> { _runtime.CurrentScene.Name };
@@ -130,7 +135,7 @@ public sealed class SpriteStoreTests : IDisposable
         Assert.Equal((720, 1280), (width, height));
         Assert.Equal(before + 1, _decodes.Count);
 
-        // The next background in line is too large for one frame: half in after one, whole when drawn.
+        // The next background in line (at 1x, 1.8 MB in 16 bits) is too large for one frame: half in after one, whole when drawn.
         Store.Pump();
         FakeTexture underWay = _textures.Created[^1];
         Assert.False(underWay.IsComplete);
@@ -146,26 +151,29 @@ public sealed class SpriteStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.4f, 1)]
-    [InlineData(1f, 1)]
-    [InlineData(1.05f, 2)]
-    [InlineData(3f, 2)]
-    public void The_window_scale_picks_the_set_that_is_never_enlarged(float scale, int set)
+    [InlineData(0.4f, "0.75x", 165, 68)]
+    [InlineData(0.75f, "0.75x", 165, 68)]
+    [InlineData(0.76f, "1x", 220, 90)]
+    [InlineData(1f, "1x", 220, 90)]
+    [InlineData(1.05f, "2x", 440, 180)]
+    [InlineData(3f, "2x", 440, 180)]
+    public void The_window_scale_picks_the_set_that_is_never_enlarged(float scale, string folder, int pixelWidth, int pixelHeight)
     {
         Open(scale);
 
-        FakeTexture mark = Store.Get("mark_wrong", out int width, out int height)!;
+        // 220x90 virtual pixels: 67.5 rows at 3/4, rounded up as the generator rounds them.
+        FakeTexture button = Store.Get("button_small", out int width, out int height)!;
 
-        Assert.Equal(set, Store.Set);
-        Assert.Equal((96, 96), (width, height));
-        Assert.Equal((96 * set, 96 * set), (mark.Width, mark.Height));
-        Assert.All(_decodes.Paths, path => Assert.Contains(Path.DirectorySeparatorChar + SpriteSets.Folder(set) + Path.DirectorySeparatorChar, path, StringComparison.Ordinal));
+        Assert.Equal(folder, Store.Set.Folder);
+        Assert.Equal((220, 90), (width, height));
+        Assert.Equal((pixelWidth, pixelHeight), (button.Width, button.Height));
+        Assert.All(_decodes.Paths, path => Assert.Contains(Path.DirectorySeparatorChar + folder + Path.DirectorySeparatorChar, path, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_resize_across_1x_loads_the_other_set_screen_first_drawing_the_old_meanwhile()
+    public void A_resize_into_another_sets_range_loads_that_set_screen_first_drawing_the_old_meanwhile()
     {
-        Open(OneX);
+        Open(ThreeQuarters);
         PreloadAll();
         FakeTexture old = Store.Get("bg_title", out _, out _)!;
         int before = _decodes.Count;
@@ -179,7 +187,7 @@ public sealed class SpriteStoreTests : IDisposable
         Assert.Equal((1440, 2560), (sharp.Width, sharp.Height));
         Assert.True(old.IsDisposed);
         Assert.Equal(before + Sprites.Length, _decodes.Count);
-        var shown = Draw().Drawn.Select(d => d.Sprite).Distinct().Select(name => DesktopFiles.Assets.Sprite(name, 2)).ToHashSet();
+        var shown = Draw().Drawn.Select(d => d.Sprite).Distinct().Select(name => DesktopFiles.Assets.Sprite(name, SpriteSet.Double)).ToHashSet();
         Assert.All(_decodes.Paths.Skip(before).Take(shown.Count), path => Assert.Contains(path, shown));
 
         // Within one set nothing is loaded again.
@@ -197,17 +205,17 @@ public sealed class SpriteStoreTests : IDisposable
             var assets = new AssetPaths(folder);
             foreach (string name in (string[])["mark_neutral", "mark_wrong"])
             {
-                foreach (int set in SpriteSets.All)
+                foreach (SpriteSet set in SpriteSet.All)
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(assets.Sprite(name, set))!);
                     File.Copy(DesktopFiles.Assets.Sprite(name, set), assets.Sprite(name, set));
                 }
             }
 
-            string damaged = assets.Sprite("mark_wrong", 1);
+            string damaged = assets.Sprite("mark_wrong", SpriteSet.ThreeQuarters);
             File.WriteAllBytes(damaged, DamagedPng.WithImageData(File.ReadAllBytes(damaged), [0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF]));
             var sprites = SpriteFileCheck.CheckAll(assets, ["mark_neutral", "mark_wrong"]);
-            using var store = new SpriteStore<FakeTexture>(assets, sprites, [], OneX, _decodes.Start);
+            using var store = new SpriteStore<FakeTexture>(assets, sprites, [], ThreeQuarters, _decodes.Start);
             store.StartFirst(new UiElement("empty"));
             store.Attach(_textures);
 
