@@ -15,19 +15,15 @@ namespace TangoQuest.Window.Tests;
 public sealed class PracticeRecordTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tangoquest-practice-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("practice");
 
     public PracticeRecordTests(ITestOutputHelper output) => _output = output;
 
-    private string Progress => Path.Combine(_folder, "progress.json");
+    private string Folder => _scratch.Path;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    private string Progress => Path.Combine(Folder, "progress.json");
+
+    public void Dispose() => _scratch.Dispose();
 
     [SkippableFact]
     public void A_practice_round_is_in_the_saved_file_and_after_a_restart_the_round_practises_those_words()
@@ -39,7 +35,7 @@ public sealed class PracticeRecordTests : IDisposable
         Assert.Equal((0, 15, 15, 15), (first.GamesPlayed, first.QuestionsAsked, first.Seen, first.Right));
         Assert.InRange(first.Wrong, 0, presses - 15);
         Assert.Equal(asked, first.Meanings);
-        using (JsonDocument settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, "settings.json"))))
+        using (JsonDocument settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, "settings.json"))))
         {
             JsonElement window = settings.RootElement.GetProperty("window");
             Assert.Equal((480, 854), (window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32()));
@@ -58,7 +54,7 @@ public sealed class PracticeRecordTests : IDisposable
     private (int Presses, HashSet<string> Asked) PracticeAndStop(VirtualDisplay display, string launch, (int Width, int Height)? resizeTo = null, (int Width, int Height)? expectSize = null)
     {
         using GameWindow game = GameWindow.Launch(
-            display, _output, $"{nameof(PracticeRecordTests)}-{launch}", "--data-dir", _folder, "--seed", "11", "--ads", "no-fill", "--run-in-background");
+            display, _output, $"{nameof(PracticeRecordTests)}-{launch}", "--data-dir", Folder, "--seed", "11", "--ads", "no-fill", "--run-in-background");
         if (expectSize is { } size)
         {
             Assert.Equal(size, game.Size());

@@ -12,28 +12,24 @@ namespace TangoQuest.Window.Tests;
 public sealed class RecordKeepingTests : IDisposable
 {
     private readonly ITestOutputHelper _output;
-    private readonly string _home = Path.Combine(Path.GetTempPath(), "tangoquest-home-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("home");
 
     public RecordKeepingTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_home))
-        {
-            Directory.Delete(_home, recursive: true);
-        }
-    }
+    private string Home => _scratch.Path;
+
+    public void Dispose() => _scratch.Dispose();
 
     [SkippableFact]
     public void Answers_are_in_the_saved_file_after_a_stop_and_a_restart_adds_to_them()
     {
         using VirtualDisplay display = VirtualDisplay.Open();
-        string dataHome = Path.Combine(_home, "data");
+        string dataHome = Path.Combine(Home, "data");
         string folder = Path.Combine(dataHome, "TangoQuest");
         string saved = Path.Combine(folder, "progress.json");
 
         // The first game finds its folder as a player's does, under the user's data folder.
-        (int presses, List<string> asked) = PlayAndStop(display, "first", 4, [("XDG_DATA_HOME", dataHome), ("XDG_CONFIG_HOME", Path.Combine(_home, "config"))]);
+        (int presses, List<string> asked) = PlayAndStop(display, "first", 4, [("XDG_DATA_HOME", dataHome), ("XDG_CONFIG_HOME", Path.Combine(Home, "config"))]);
         Record first = Record.Read(saved);
         Assert.Equal((1, 1, asked.Count), (first.GamesPlayed, first.BestStage, first.QuestionsAsked));
         Assert.Equal((asked.Count, 4, presses - 4), (first.Seen, first.Right, first.Wrong));
