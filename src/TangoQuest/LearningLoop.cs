@@ -1,4 +1,5 @@
 using System;
+using TangoQuest.Engine.Services;
 
 namespace TangoQuest;
 
@@ -23,4 +24,32 @@ public sealed class LearningLoop
 
     /// <summary>The practice the title started last; the practice screen plays it.</summary>
     public PracticeMode Practice { get; set; } = PracticeMode.WeakWords;
+
+    /// <summary>
+    /// Writes a small record and settings to text and throws them away, so that the first real
+    /// save, on the frame of a scene change, finds the writers set up: their first use costs tens of
+    /// milliseconds (the serializers' metadata and the readable-Japanese encoder). Touches no shared
+    /// state, so any thread may run it.
+    /// </summary>
+    public static void PrepareWriters()
+    {
+        ProgressFormat.Write(new ProgressFile
+        {
+            Schema = ProgressFormat.Schema,
+            GamesPlayed = 1,
+            StagesCleared = 0,
+            GameClears = 0,
+            BestStage = 1,
+            QuestionsAsked = 1,
+            Words = [new WordEntry { English = "cat", Meaning = "ねこ", Seen = 1, Right = 1, Wrong = 0, LastSeen = 1, Box = LeitnerBox.First }],
+        });
+        SettingsFormat.Write(new SettingsFile
+        {
+            Schema = SettingsFormat.Schema,
+            SoundOn = true,
+            Voice = VoiceMode.OnQuestion,
+            SlowMode = false,
+            Window = new WindowPlacement(0, 0, 540, 960, false),
+        });
+    }
 }

@@ -45,6 +45,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private double _now;
     private Task<Exception?>? _audioDevice;
     private bool _active = true;
+    private bool _changePrepared;
+    private bool _heldForLoad;
+    private bool _savePending;
 
     // --size wins over the window the settings remember.
     private readonly bool _restoreWindow;
@@ -283,7 +286,12 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             HostFrame frame = _frame!;
             if (frame.Change.NeedsPicture)
             {
-                parts.Surface.Hold(_box, _replayLast!);
+                if (!_heldForLoad)
+                {
+                    parts.Surface.Hold(_box, _replayLast!);
+                }
+
+                _heldForLoad = false;
                 frame.Change.PictureMade();
             }
 
@@ -322,6 +330,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             }
         }
 
+        if (!_changePrepared && HasDrawn && session.Sprites.IsPreloaded && !frame.Change.IsActive)
+        {
+            // The first scene change's one-time costs, paid once the launch screen stands with every sprite up.
+            _changePrepared = true;
+            _ = Task.Run(LearningLoop.PrepareWriters);
+            parts.Surface.PrepareHold(_replayLast!);
+        }
+
         controls.Sound?.Update(elapsedSeconds);
         frame.Run(elapsedSeconds, _input.Gather(controls, _box, elapsedSeconds), HasDrawn);
         if (!session.Runtime.Cues.IsEmpty)
@@ -332,9 +348,28 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         if (frame.SceneChanged)
         {
             Bench?.MarkSceneChange();
-            // A scene change is where the record and the settings are saved (written on a worker): never inside a steady frame.
-            SaveState(session, controls);
+            _savePending = true;
             _input.ResetPointer();
+        }
+        else if (_savePending)
+        {
+            // A scene change is where the record and the settings are saved (written on a worker):
+            // on the frame after it, under the fade, so the change's own frame (the new scene's start) stays short.
+            SaveState(session, controls);
+            _savePending = false;
+        }
+
+        if (frame.LoadPending && HasDrawn && !_heldForLoad)
+        {
+            // The picture a change fades from is the last frame drawn: made now, on the undrawn
+            // frame that asked for the load, rather than on the frame that builds the new scene.
+            parts.Surface.Hold(_box, _replayLast!);
+            _heldForLoad = true;
+        }
+        else if (!frame.LoadPending && !frame.SceneChanged)
+        {
+            // A load that failed left the scene as it was: the next change holds its own last frame.
+            _heldForLoad = false;
         }
 
         Bench?.NoteInterstitial(session.AdNetwork.InterstitialSurface.IsVisible);

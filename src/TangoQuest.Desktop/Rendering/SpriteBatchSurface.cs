@@ -184,6 +184,34 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         }
     }
 
+    /// <summary>
+    /// Holds a small copy of <paramref name="paint"/> and draws it faded into another small picture,
+    /// as a scene change does at the window's size, then lets both go: the driver's and the runtime's
+    /// first-time set-up of drawing into and out of a picture (about 4 ms) is paid here, on a frame
+    /// of a still screen, instead of on the first scene change's frame. Does nothing once a change has held a picture.
+    /// </summary>
+    public void PrepareHold(Action<IDrawSurface> paint)
+    {
+        if (_held is not null)
+        {
+            return;
+        }
+
+        // The screen's proportions at about a tenth of its size: every draw of the picture runs, at little cost.
+        Letterbox small = Letterbox.Fit((int)(VirtualScreen.Width / 10), (int)(VirtualScreen.Height / 10));
+        Hold(small, paint);
+        using (var faded = new RenderTarget2D(_device, small.WindowWidth, small.WindowHeight, false, SurfaceFormat.Color, DepthFormat.None))
+        {
+            _device.SetRenderTarget(faded);
+            Begin(small);
+            DrawHeldPicture(0.5f);
+            End();
+            _device.SetRenderTarget(null);
+        }
+
+        ReleaseHeld();
+    }
+
     /// <summary>Lets go of the held picture once it has faded.</summary>
     public void ReleaseHeld()
     {
