@@ -11,7 +11,7 @@ namespace TangoQuest.Desktop.Hosting;
 /// "frame INDEX SCENE UPDATE_DRAW_US ALLOCATED_BYTES TAGS LOG_LINES", then "peak-rss-kb N". TAGS says
 /// whether the frame was drawn ("drawn" or "still") and what happened in it (",scene" the scene on
 /// view changed, ",ad-open" and ",ad-close" the interstitial came up or went, ",cue" the game raised
-/// a cue); LOG_LINES is how many
+/// a cue, ",prepare" the first scene change's one-time set-up ran); LOG_LINES is how many
 /// log lines had been written by the frame's end, so a line of the log can be found in its frame.
 /// Frames go into preallocated arrays and are written at exit, so recording neither allocates nor
 /// writes inside a frame.
@@ -25,6 +25,7 @@ internal sealed class BenchLog
     private const byte InterstitialOpened = 4;
     private const byte InterstitialClosed = 8;
     private const byte CuesRaised = 16;
+    private const byte Prepared = 32;
 
     private readonly string _path;
     private readonly long[] _frameTicks = new long[MaxFrames];
@@ -53,6 +54,9 @@ internal sealed class BenchLog
 
     /// <summary>The game raised cues in the frame under way.</summary>
     public void MarkCues() => _tags |= CuesRaised;
+
+    /// <summary>The first scene change's one-time set-up ran in the frame under way: a frame once a launch, not a steady one.</summary>
+    public void MarkPrepared() => _tags |= Prepared;
 
     /// <summary>Whether the interstitial is on screen after the frame under way's game step; a change is tagged.</summary>
     public void NoteInterstitial(bool visible)
@@ -140,7 +144,8 @@ internal sealed class BenchLog
         + ((tags & SceneChanged) != 0 ? ",scene" : string.Empty)
         + ((tags & InterstitialOpened) != 0 ? ",ad-open" : string.Empty)
         + ((tags & InterstitialClosed) != 0 ? ",ad-close" : string.Empty)
-        + ((tags & CuesRaised) != 0 ? ",cue" : string.Empty);
+        + ((tags & CuesRaised) != 0 ? ",cue" : string.Empty)
+        + ((tags & Prepared) != 0 ? ",prepare" : string.Empty);
 
     /// <summary>A figure of this process as the kernel counts it: VmHWM the peak resident set, VmRSS the current one.</summary>
     private static long StatusKilobytes(string field)

@@ -334,6 +334,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         {
             // The first scene change's one-time costs, paid once the launch screen stands with every sprite up.
             _changePrepared = true;
+            Bench?.MarkPrepared();
             _ = Task.Run(LearningLoop.PrepareWriters);
             parts.Surface.PrepareHold(_replayLast!);
         }

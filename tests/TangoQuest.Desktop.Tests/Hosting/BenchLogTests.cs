@@ -26,6 +26,8 @@ public sealed class BenchLogTests : IDisposable
         bench.NoteInterstitial(false);
         bench.MarkSceneChange();
         Frame(bench, "GameoverScene", drawn: false, logLines: 12);
+        bench.MarkPrepared();
+        Frame(bench, "GameoverScene", drawn: false, logLines: 12);
         bench.Write();
 
         string[] frames = [.. File.ReadLines(_path).Where(line => line.StartsWith("frame ", StringComparison.Ordinal)).Select(Fields)];
@@ -36,6 +38,7 @@ public sealed class BenchLogTests : IDisposable
                 "2 MainScene drawn,ad-open 9",
                 "3 MainScene still,cue 9",
                 "4 GameoverScene still,scene,ad-close 12",
+                "5 GameoverScene still,prepare 12",
             ],
             frames);
     }
