@@ -131,6 +131,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
         session.Text.Warm(GraphicsDevice);
         Bench?.Checkpoint("glyphs-warmed");
+        Bench?.Note(session.Text.AtlasSummary(TextFont.Rounded));
+        Bench?.Note(session.Text.AtlasSummary(TextFont.Reading));
         ReturnLoadingGarbage();
         Bench?.Checkpoint("garbage-returned");
         // The launch scene's own cues (its tune) came before the first frame.
