@@ -93,6 +93,8 @@ public static class Program
         }
 
         var times = new List<double>();
+        long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
+        TimeSpan pausedBefore = GC.GetTotalPauseDuration();
         for (int i = 0; i < manifest.Clips.Count; i += 3)
         {
             long start = Stopwatch.GetTimestamp();
@@ -110,6 +112,10 @@ public static class Program
         Console.WriteLine(
             $"question set to clip playing (not cached, {times.Count} words): median {Percentile(times, 0.5):F1} ms, p99 {Percentile(times, 0.99):F1} ms "
             + $"= {Percentile(times, 0.99) / FrameMs:F2} frames at 60 Hz; cache {voice.CachedBytes / 1024} KiB of PCM now");
+        // Nothing else allocates here, as in the game's steady frames: what the decodes leave is what the heap keeps.
+        Console.WriteLine(
+            $"managed heap after speaking them: {(GC.GetTotalMemory(false) - heapBefore) / 1024} KiB more; "
+            + $"the collections' pauses {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / times.Count:F2} ms a word");
     }
 
     private static double Percentile(List<double> sorted, double fraction) => sorted[(int)Math.Min(sorted.Count - 1, Math.Ceiling(fraction * sorted.Count) - 1)];

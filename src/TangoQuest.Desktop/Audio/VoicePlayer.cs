@@ -319,6 +319,12 @@ internal sealed class VoicePlayer : IDisposable
                 _ready = voice;
                 _failure = failure;
             }
+
+            // The decoder's setup for a clip (its codebooks) is some 600 KB of garbage, and steady frames
+            // allocate nothing, so nothing else would collect it: left alone, 45 answers grew the game by
+            // 9 MB (the voice benchmark: 6.1 MB after 146 words, 0.7 MB this way). Gathered now, while all
+            // of it is dead, a collection of the youngest objects pauses the frame loop about 0.1 ms a word.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
         }
     }
 }

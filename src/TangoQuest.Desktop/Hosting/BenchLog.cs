@@ -103,6 +103,15 @@ internal sealed class BenchLog
         }
     }
 
+    /// <summary>Adds a line of its own, beside the checkpoints; any thread, never inside a steady frame.</summary>
+    public void Note(string line)
+    {
+        lock (_checkpoints)
+        {
+            _checkpoints.Add(line);
+        }
+    }
+
     public void RecordFirstFrame()
     {
         if (_firstFrameMs < 0)

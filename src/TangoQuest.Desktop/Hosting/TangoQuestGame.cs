@@ -134,6 +134,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
         session.Text.Warm(GraphicsDevice);
         Bench?.Checkpoint("glyphs-warmed");
+        Bench?.Note(session.Text.AtlasSummary(TextFont.Rounded));
+        Bench?.Note(session.Text.AtlasSummary(TextFont.Reading));
         ReturnLoadingGarbage();
         Bench?.Checkpoint("garbage-returned");
         // The launch scene's own cues (its tune) came before the first frame.
@@ -341,6 +343,12 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         controls.Sound?.Update(elapsedSeconds);
         frame.Run(elapsedSeconds, _input.Gather(controls, _box, elapsedSeconds), HasDrawn);
+        if (!frame.Change.IsActive)
+        {
+            // A window-sized texture only the fade draws (2 MB at 540x960), made again at the next change.
+            parts.Surface.ReleaseHeld();
+        }
+
         if (!session.Runtime.Cues.IsEmpty)
         {
             Bench?.MarkCues();

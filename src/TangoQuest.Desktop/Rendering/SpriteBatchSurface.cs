@@ -212,7 +212,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         ReleaseHeld();
     }
 
-    /// <summary>Lets go of the held picture once it has faded.</summary>
+    /// <summary>Lets go of the held picture once it has faded; nothing to do when there is none.</summary>
     public void ReleaseHeld()
     {
         _held?.Dispose();

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
-using FontStashSharp;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Text;
@@ -72,7 +71,7 @@ internal sealed class OffFrameFitter : IDisposable
             }
         }
 
-        _glyphs.Of(key.Font).Prerasterise(_layoutGlyphs, FontSystem.GlyphPad);
+        _glyphs.Of(key.Font).Prerasterise(_layoutGlyphs);
         return layout;
     }
 }

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
-using System.Threading;
 using System.Threading.Tasks;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
@@ -22,7 +21,6 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
 
     // Every glyph made ahead, kept after its bitmap is dropped, so a later request does not make it again.
     private readonly ConcurrentDictionary<(int Glyph, float Size), bool> _made = new();
-    private long _plannedArea;
 
     public PrerasterisedFontSource(byte[] font)
     {
@@ -30,13 +28,9 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
         _source = NewSource(font);
     }
 
-    /// <summary>Pixels the bitmaps made ahead take in an atlas, each with its padding.</summary>
-    public long PlannedArea => Interlocked.Read(ref _plannedArea);
-
     /// <summary>Rasterises every (character, pixel size) pair not made before, on worker threads, each with its own copy of the font.</summary>
     /// <param name="glyphs">The pairs.</param>
-    /// <param name="pad">Pixels an atlas leaves on each side of a glyph, for <see cref="PlannedArea"/>.</param>
-    public void Prerasterise(IReadOnlyCollection<(int Codepoint, float Size)> glyphs, int pad)
+    public void Prerasterise(IReadOnlyCollection<(int Codepoint, float Size)> glyphs)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         Parallel.ForEach<(int Codepoint, float Size), IFontSource>(
@@ -54,10 +48,7 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
                     {
                         var pixels = new byte[width * height];
                         source.RasterizeGlyphBitmap(id, glyph.Size, pixels, 0, width, height, width);
-                        if (_bitmaps.TryAdd((id, glyph.Size), new Bitmap(width, height, pixels)))
-                        {
-                            Interlocked.Add(ref _plannedArea, (long)(width + (2 * pad)) * (height + (2 * pad)));
-                        }
+                        _bitmaps.TryAdd((id, glyph.Size), new Bitmap(width, height, pixels));
                     }
                 }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Threading.Tasks;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
@@ -24,6 +25,7 @@ internal sealed class TextSystem : IDisposable
     private OffFrameFitter _offFrame;
     private Task? _layingOut;
     private List<(SpriteFontBase Font, string Characters)> _glyphs = new();
+    private PerFace<int> _plannedRows = new(0, 0);
 
     public TextSystem(GameFonts faces, IReadOnlyList<LayoutKey> plan, float scale)
     {
@@ -39,29 +41,18 @@ internal sealed class TextSystem : IDisposable
     public float Scale => Cache.Fitter.Scale;
 
     /// <summary>
-    /// Glyph atlas side for a scale: big enough for every planned glyph of a face in one texture.
-    /// The plan's ~750 rounded glyphs cover about 630x630 pixels at scale 0.75, 830x830 at 1 and
-    /// 1570x1570 at 2. The first atlas is only as tall as the planned glyphs need; a later page has this size.
+    /// Glyph atlas width for a scale, and the side of a later page. The first atlas is as tall as
+    /// its planned glyphs need (<see cref="AtlasPlan"/>): at 540x960 the rounded face's fill 739 rows, at 720x1280 1021.
     /// </summary>
     public static int AtlasSizeFor(float scale) => scale <= 1f ? 1024 : scale <= 2.4f ? 2048 : 4096;
-
-    /// <summary>
-    /// Height of the first atlas, <paramref name="width"/> wide, for glyphs covering <paramref name="area"/>
-    /// pixels with their padding: a quarter more for the packer's gaps, and room for a few later glyphs.
-    /// </summary>
-    public static int FirstAtlasHeight(int width, long area)
-    {
-        const int Step = 64;
-        long rows = (area * 5 / 4 / width) + Step;
-        return (int)Math.Min(width, (rows + Step - 1) / Step * Step);
-    }
 
     /// <summary>Lays out the plan and rasterises its glyphs' bitmaps on worker threads.</summary>
     public void StartLayout()
     {
         TextLayoutCache cache = Cache;
         GlyphSources sources = _sources;
-        _layingOut = LoaderThreads.Run(() => Prepare(cache, sources));
+        FontSystems fonts = _fonts;
+        _layingOut = LoaderThreads.Run(() => Prepare(cache, sources, fonts));
     }
 
     /// <summary>Waits for the worker, then puts every planned glyph into the atlases; main thread.</summary>
@@ -75,13 +66,21 @@ internal sealed class TextSystem : IDisposable
             FontSystem fonts = _fonts.Of(face);
             if (fonts.Atlases.Count == 0)
             {
-                fonts.SetFontAtlas(new FontAtlas(width, FirstAtlasHeight(width, _sources.Of(face).PlannedArea), 256, null));
+                fonts.SetFontAtlas(new FontAtlas(width, AtlasPlan.FirstHeight(width, _plannedRows.Of(face)), 256, null));
             }
         }
 
         GlyphWarmer.Rasterise(_glyphs, device);
         _glyphs = new();
         _sources.ForgetBitmaps();
+    }
+
+    /// <summary>The face's glyph atlases for the bench log: "glyph-atlas FACE WIDTHxHEIGHT PAGES", the first atlas's size and how many there are.</summary>
+    public string AtlasSummary(TextFont face)
+    {
+        FontSystem fonts = _fonts.Of(face);
+        FontAtlas? first = fonts.Atlases.Count > 0 ? fonts.Atlases[0] : null;
+        return string.Create(CultureInfo.InvariantCulture, $"glyph-atlas {face} {first?.Width ?? 0}x{first?.Height ?? 0} {fonts.Atlases.Count}");
     }
 
     /// <summary>Lays out and warms everything again for a new scale; main thread.</summary>
@@ -94,7 +93,7 @@ internal sealed class TextSystem : IDisposable
         (_fonts, _sources) = CreateSystems(_faces, scale);
         _offFrame = new OffFrameFitter(_faces, _fonts, _sources, scale);
         Cache.Reset(new TextFitter(_fonts, scale), _offFrame);
-        Prepare(Cache, _sources);
+        Prepare(Cache, _sources, _fonts);
         Warm(device);
     }
 
@@ -113,7 +112,7 @@ internal sealed class TextSystem : IDisposable
         return (new FontSystems(rounded, reading), new GlyphSources(roundedGlyphs, readingGlyphs));
     }
 
-    private void Prepare(TextLayoutCache cache, GlyphSources sources)
+    private void Prepare(TextLayoutCache cache, GlyphSources sources, FontSystems fonts)
     {
         GlyphWarmer.LayOut(cache, _plan);
         var rounded = new HashSet<(int Codepoint, float Size)>();
@@ -130,8 +129,10 @@ internal sealed class TextSystem : IDisposable
             }
         }
 
-        sources.Rounded.Prerasterise(rounded, FontSystem.GlyphPad);
-        sources.Reading.Prerasterise(reading, FontSystem.GlyphPad);
+        sources.Rounded.Prerasterise(rounded);
+        sources.Reading.Prerasterise(reading);
         _glyphs = GlyphWarmer.DistinctGlyphs(cache);
+        int width = AtlasSizeFor(cache.Fitter.Scale);
+        _plannedRows = new PerFace<int>(AtlasPlan.Rows(_glyphs, fonts.Rounded, sources.Rounded, width), AtlasPlan.Rows(_glyphs, fonts.Reading, sources.Reading, width));
     }
 }
