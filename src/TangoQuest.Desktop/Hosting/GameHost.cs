@@ -34,6 +34,7 @@ internal static class GameHost
             // Meanwhile the window library's subsystems start, and the display settles the first
             // window's size, which the text is laid out for; neither makes a window.
             (int Width, int Height)? display = SdlDisplay.Open();
+            bench?.Checkpoint("display-open");
             options = InitialWindowSize.Apply(options, () => display);
             files = checking.GetAwaiter().GetResult();
         }

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.IO;
+using System.Runtime;
 using System.Runtime.ExceptionServices;
 using System.Threading;
 using System.Threading.Tasks;
@@ -39,26 +41,30 @@ internal static class StartChecks
         var application = new HostApplicationControl(options.RunInBackground);
         // The scene list and the scene files take longest, so they go first; the learner's record
         // and the settings are read beside the list, and the sprite files checked as soon as it names them.
-        Task<SceneList> list = Task.Run(() => Scenes(() => SceneList.Load(sceneFolder)));
-        Task<StoredState> stored = Task.Run(() => ReadStored(options, log));
+        Task<SceneList> list = Task.Run(() => Timed(bench, "scene-list", () => Scenes(() => SceneList.Load(sceneFolder))));
+        Task<StoredState> stored = Task.Run(() => Timed(bench, "stored", () => ReadStored(options, log)));
         Task<BuiltGame> setup = Task.WhenAll(list, stored).ContinueWith(
-            _ => SetUp(options, list.Result, stored.Result, log, application),
+            _ => Timed(bench, "setup", () => SetUp(options, list.Result, stored.Result, log, application)),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
-        Task<GameFonts> font = Task.Run(() => GameFonts.Load(paths));
-        Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => LoadSounds(paths));
-        Task<VoiceManifest> voice = Task.Run(() => LoadVoice(paths));
+        Task<GameFonts> font = Task.Run(() => Timed(bench, "font", () => GameFonts.Load(paths)));
+        Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => Timed(bench, "sounds", () => LoadSounds(paths)));
+        Task<VoiceManifest> voice = Task.Run(() => Timed(bench, "voice", () => LoadVoice(paths)));
         Task<(string Name, int Width, int Height)[]> sprites = After(list, scenes =>
         {
-            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(scenes));
+            (string Name, int Width, int Height)[] checkedSprites = Timed(bench, "sprites", () => SpriteFileCheck.CheckAll(paths, AllSprites(scenes)));
             bench?.Checkpoint("sprites-checked");
             return checkedSprites;
         });
-        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, made => CheckScenes(made.Game));
+        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, made => CheckScenes(made.Game, bench));
         Task draws = After(Task.WhenAll(font, scenes), _ =>
         {
-            font.Result.CheckDraws(scenes.Result.Plan);
+            Timed(bench, "font-proof", () =>
+            {
+                font.Result.CheckDraws(scenes.Result.Plan);
+                return true;
+            });
             bench?.Checkpoint("scenes-checked");
             return true;
         });
@@ -99,6 +105,17 @@ internal static class StartChecks
         {
             throw new StartupException(failure.Message);
         }
+    }
+
+    /// <summary>Runs a check, its span noted in the bench log when measuring.</summary>
+    private static T Timed<T>(BenchLog? bench, string name, Func<T> check)
+    {
+        long start = Stopwatch.GetTimestamp();
+        long jitted = JitInfo.GetCompiledMethodCount(currentThread: true);
+        TimeSpan jitTime = JitInfo.GetCompilationTime(currentThread: true);
+        T result = check();
+        bench?.Span(name, start, JitInfo.GetCompiledMethodCount(currentThread: true) - jitted, JitInfo.GetCompilationTime(currentThread: true) - jitTime);
+        return result;
     }
 
     private static Task<TResult> After<T, TResult>(Task<T> first, Func<T, TResult> then) =>
@@ -156,17 +173,17 @@ internal static class StartChecks
     }
 
     /// <summary>Every scene file checked before anything reads it for its texts; then the cues and the texts to lay out.</summary>
-    private static (CueMap Cues, List<LayoutKey> Plan) CheckScenes(GameParts game)
+    private static (CueMap Cues, List<LayoutKey> Plan) CheckScenes(GameParts game, BenchLog? bench)
     {
         GameRuntime runtime = game.Runtime;
-        Scenes(() =>
+        Timed(bench, "scene-files", () => Scenes(() =>
         {
             runtime.Scenes.PreloadAll();
             return true;
-        });
+        }));
 
-        CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
-        return (cues, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, game.AdNetwork.InterstitialSurface.CloseBounds));
+        CueMap cues = Timed(bench, "cues", () => Scenes(() => CueMap.For(runtime.Scenes)));
+        return (cues, Timed(bench, "warm-plan", () => WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, game.AdNetwork.InterstitialSurface.CloseBounds)));
     }
 
     private static HostLogSink OpenLog(string? file, TextWriter console, TextWriter errors)

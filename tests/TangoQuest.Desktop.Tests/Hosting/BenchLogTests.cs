@@ -1,4 +1,6 @@
 using System;
+using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Linq;
 using TangoQuest.Desktop.Hosting;
@@ -38,6 +40,33 @@ public sealed class BenchLogTests : IDisposable
                 "4 GameoverScene still,scene,ad-close 12",
             ],
             frames);
+    }
+
+    [Fact]
+    public void Checkpoints_and_spans_are_timed_from_the_process_start_in_the_order_they_happened()
+    {
+        var bench = new BenchLog(_path);
+        bench.Checkpoint("first");
+        // Work that began 20 ms before its span is noted.
+        long start = Stopwatch.GetTimestamp() - (Stopwatch.Frequency / 50);
+        bench.Span("work", start, 3, TimeSpan.FromMilliseconds(1.5));
+        bench.Checkpoint("second");
+        bench.RecordFirstFrame();
+        bench.Write();
+
+        string[] lines = File.ReadAllLines(_path);
+        double Field(string kind, string name, int index) =>
+            double.Parse(lines.Single(line => line.StartsWith($"{kind} {name} ", StringComparison.Ordinal)).Split(' ')[index], CultureInfo.InvariantCulture);
+
+        double uptime = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double first = Field("checkpoint", "first", 2);
+        double second = Field("checkpoint", "second", 2);
+        Assert.InRange(first, 0, uptime);
+        Assert.InRange(Field("span", "work", 3), first, second);
+        Assert.InRange(Field("span", "work", 3) - Field("span", "work", 2), 19.9, 20 + second - first);
+        Assert.Equal(3, Field("span", "work", 5));
+        Assert.Equal(1.5, Field("span", "work", 6));
+        Assert.InRange(double.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture), second, Field("checkpoint", "exit", 2));
     }
 
     private static void Frame(BenchLog bench, string scene, bool drawn, int logLines)
