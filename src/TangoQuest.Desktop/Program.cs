@@ -1,6 +1,7 @@
 using System;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Hosting;
+using TangoQuest.Desktop.Logging;
 
 namespace TangoQuest.Desktop;
 
@@ -27,6 +28,6 @@ internal static class Program
             return 0;
         }
 
-        return GameHost.Run(options, Console.Out, Console.Error);
+        return GameHost.Run(options, DeferredConsoleWriter.Output, DeferredConsoleWriter.Error);
     }
 }

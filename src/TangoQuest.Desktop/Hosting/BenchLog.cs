@@ -34,7 +34,7 @@ internal sealed class BenchLog
     private readonly byte[] _frameTags = new byte[MaxFrames];
     private readonly int[] _frameLogLines = new int[MaxFrames];
     private readonly List<StartPoint> _checkpoints = new();
-    private readonly List<(string Name, long Start, long End, int Thread, long Jitted, double JitMs)> _spans = new();
+    private readonly List<StartSpan> _spans = new();
     private int _count;
     private long _firstFrame;
     private long _frameStart;
@@ -108,7 +108,7 @@ internal sealed class BenchLog
         long end = Stopwatch.GetTimestamp();
         lock (_checkpoints)
         {
-            _spans.Add((name, startTimestamp, end, Environment.CurrentManagedThreadId, jittedMethods, jitTime.TotalMilliseconds));
+            _spans.Add(new StartSpan(name, startTimestamp, end, Environment.CurrentManagedThreadId, jittedMethods, jitTime.TotalMilliseconds));
         }
     }
 
@@ -141,9 +141,9 @@ internal sealed class BenchLog
                 writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checkpoint {p.Name} {Ms(p.Timestamp):F1} {p.ResidentKb} {p.ManagedKb} {p.AllocatedKb} {p.CommittedKb} {p.Gen0} {p.Gen1} {p.Gen2} {p.JittedMethods} {p.JitMs:F1}"));
             }
 
-            foreach ((string name, long start, long end, int thread, long jitted, double jitMs) in _spans)
+            foreach (StartSpan span in _spans)
             {
-                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"span {name} {Ms(start):F1} {Ms(end):F1} {thread} {jitted} {jitMs:F1}"));
+                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"span {span.Name} {Ms(span.Start):F1} {Ms(span.End):F1} {span.Thread} {span.JittedMethods} {span.JitMs:F1}"));
             }
         }
 

@@ -92,7 +92,10 @@ internal sealed class GameSession : IDisposable
         float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
         // The banner may be up by the first frame, so it is loaded with the launch scene's sprites.
         var sprites = new SpriteStore<Texture2D>(paths, files.Sprites, [OfflineAdNetwork.BannerSpriteName], scale);
-        var text = new TextSystem(files.Font, files.Plan, scale);
+        // The plan is made here, beside the window's opening, not among the checks the window waits for.
+        List<LayoutKey> plan = WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, files.Game.AdNetwork.InterstitialSurface.CloseBounds);
+        bench?.Checkpoint("plan-made");
+        var text = new TextSystem(files.Font, plan, scale);
         text.StartLayout();
         StartChecks.Scenes(() =>
         {

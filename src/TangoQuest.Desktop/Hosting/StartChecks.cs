@@ -37,32 +37,34 @@ internal static class StartChecks
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(paths);
+        // The scene list and the scene files take longest, so they go first, even before the log
+        // opens (they write nothing to it); the learner's record and the settings are read beside
+        // the list, and the sprite files checked as soon as it names them.
+        Task<SceneList> list = Task.Run(() => Timed(bench, "scene-list", () => Scenes(() => SceneList.Load(sceneFolder))));
+        Task<GameFonts> font = Task.Run(() => Timed(bench, "font", () => GameFonts.Load(paths)));
+        Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => Timed(bench, "sounds", () => LoadSounds(paths)));
+        Task<VoiceManifest> voice = Task.Run(() => Timed(bench, "voice", () => LoadVoice(paths)));
         HostLogSink log = OpenLog(options.LogFile, console, errors);
         var application = new HostApplicationControl(options.RunInBackground);
-        // The scene list and the scene files take longest, so they go first; the learner's record
-        // and the settings are read beside the list, and the sprite files checked as soon as it names them.
-        Task<SceneList> list = Task.Run(() => Timed(bench, "scene-list", () => Scenes(() => SceneList.Load(sceneFolder))));
         Task<StoredState> stored = Task.Run(() => Timed(bench, "stored", () => ReadStored(options, log)));
         Task<BuiltGame> setup = Task.WhenAll(list, stored).ContinueWith(
             _ => Timed(bench, "setup", () => SetUp(options, list.Result, stored.Result, log, application)),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
-        Task<GameFonts> font = Task.Run(() => Timed(bench, "font", () => GameFonts.Load(paths)));
-        Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => Timed(bench, "sounds", () => LoadSounds(paths)));
-        Task<VoiceManifest> voice = Task.Run(() => Timed(bench, "voice", () => LoadVoice(paths)));
         Task<(string Name, int Width, int Height)[]> sprites = After(list, scenes =>
         {
             (string Name, int Width, int Height)[] checkedSprites = Timed(bench, "sprites", () => SpriteFileCheck.CheckAll(paths, AllSprites(scenes)));
             bench?.Checkpoint("sprites-checked");
             return checkedSprites;
         });
-        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, made => CheckScenes(made.Game, bench));
+        Task<CueMap> scenes = After(setup, made => CheckScenes(made.Game, bench));
         Task draws = After(Task.WhenAll(font, scenes), _ =>
         {
             Timed(bench, "font-proof", () =>
             {
-                font.Result.CheckDraws(scenes.Result.Plan);
+                GameParts game = setup.Result.Game;
+                font.Result.CheckDraws(WarmPlan.Texts(game.Runtime.Scenes, game.Runtime.Services.Numbers, game.AdNetwork.InterstitialSurface.CloseBounds));
                 return true;
             });
             bench?.Checkpoint("scenes-checked");
@@ -85,7 +87,7 @@ internal static class StartChecks
                 }
 
                 BuiltGame made = setup.Result;
-                return new CheckedFiles(log, application, made.Game, made.HostSettings, made.Stores, sprites.Result, font.Result, sounds.Result, voice.Result, scenes.Result.Cues, scenes.Result.Plan);
+                return new CheckedFiles(log, application, made.Game, made.HostSettings, made.Stores, sprites.Result, font.Result, sounds.Result, voice.Result, scenes.Result);
             },
             CancellationToken.None,
             TaskContinuationOptions.None,
@@ -172,8 +174,8 @@ internal static class StartChecks
         return store;
     }
 
-    /// <summary>Every scene file checked before anything reads it for its texts; then the cues and the texts to lay out.</summary>
-    private static (CueMap Cues, List<LayoutKey> Plan) CheckScenes(GameParts game, BenchLog? bench)
+    /// <summary>Every scene file checked before anything reads it for its texts; then the cues.</summary>
+    private static CueMap CheckScenes(GameParts game, BenchLog? bench)
     {
         GameRuntime runtime = game.Runtime;
         Timed(bench, "scene-files", () => Scenes(() =>
@@ -182,8 +184,7 @@ internal static class StartChecks
             return true;
         }));
 
-        CueMap cues = Timed(bench, "cues", () => Scenes(() => CueMap.For(runtime.Scenes)));
-        return (cues, Timed(bench, "warm-plan", () => WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, game.AdNetwork.InterstitialSurface.CloseBounds)));
+        return Timed(bench, "cues", () => Scenes(() => CueMap.For(runtime.Scenes)));
     }
 
     private static HostLogSink OpenLog(string? file, TextWriter console, TextWriter errors)
