@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Text.Json;
 using TangoQuest.Engine.Services;
@@ -24,14 +25,14 @@ internal static class ProgressFormat
             return false;
         }
 
-        var keys = new HashSet<(string, string)>();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (WordEntry? word in file.Words)
         {
             if (word is null
                 || string.IsNullOrEmpty(word.English) || string.IsNullOrEmpty(word.Meaning)
                 || word.Seen < 0 || word.Right < 0 || word.Wrong < 0 || word.LastSeen < 0
                 || word.Box < LeitnerBox.First || word.Box > LeitnerBox.Last
-                || !keys.Add((word.English, word.Meaning)))
+                || !keys.Add(WordKey.Of(word.English, word.Meaning)))
             {
                 return false;
             }
