@@ -34,7 +34,7 @@ internal sealed class BenchLog
     private readonly byte[] _frameTags = new byte[MaxFrames];
     private readonly int[] _frameLogLines = new int[MaxFrames];
     private readonly List<StartPoint> _checkpoints = new();
-    private readonly List<StartSpan> _spans = new();
+    private readonly StartSpans _spans;
     private int _count;
     private long _firstFrame;
     private long _frameStart;
@@ -42,7 +42,13 @@ internal sealed class BenchLog
     private byte _tags;
     private bool _interstitialVisible;
 
-    public BenchLog(string path) => _path = path;
+    /// <param name="path">Where the record is written at exit.</param>
+    /// <param name="spans">The start's spans noted so far (the checks begun before the command line was read), to go on with.</param>
+    public BenchLog(string path, StartSpans? spans = null)
+    {
+        _path = path;
+        _spans = spans ?? new StartSpans();
+    }
 
     public void StartFrame()
     {
@@ -103,14 +109,7 @@ internal sealed class BenchLog
     }
 
     /// <summary>Notes a piece of the start's work that began at <paramref name="startTimestamp"/> (a <see cref="Stopwatch"/> timestamp) and ends now, with the thread it ran on.</summary>
-    public void Span(string name, long startTimestamp, long jittedMethods, TimeSpan jitTime)
-    {
-        long end = Stopwatch.GetTimestamp();
-        lock (_checkpoints)
-        {
-            _spans.Add(new StartSpan(name, startTimestamp, end, Environment.CurrentManagedThreadId, jittedMethods, jitTime.TotalMilliseconds));
-        }
-    }
+    public void Span(string name, long startTimestamp, long jittedMethods, TimeSpan jitTime) => _spans.Add(name, startTimestamp, jittedMethods, jitTime);
 
     public void RecordFirstFrame()
     {
@@ -141,7 +140,7 @@ internal sealed class BenchLog
                 writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checkpoint {p.Name} {Ms(p.Timestamp):F1} {p.ResidentKb} {p.ManagedKb} {p.AllocatedKb} {p.CommittedKb} {p.Gen0} {p.Gen1} {p.Gen2} {p.JittedMethods} {p.JitMs:F1}"));
             }
 
-            foreach (StartSpan span in _spans)
+            foreach (StartSpan span in _spans.ToArray())
             {
                 writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"span {span.Name} {Ms(span.Start):F1} {Ms(span.End):F1} {span.Thread} {span.JittedMethods} {span.JitMs:F1}"));
             }
