@@ -307,6 +307,12 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         controls.NowSeconds = _now;
 
         session.Sprites.Pump();
+        if (HasDrawn)
+        {
+            // The glyphs no text of the first screen uses, a run a frame once it is up.
+            session.Text.Pump(GraphicsDevice);
+        }
+
         SettleScale(session);
         HostFrame frame = _frame!;
         if (HasDrawn && controls.Sound is null)

@@ -35,13 +35,19 @@ internal static class WarmPlan
 
     /// <summary>
     /// Every text the game can show, in its box, as often as a box can show it: what the start's
-    /// font proof reads, before anything is laid out.
+    /// font proof reads, before anything is laid out. With <paramref name="onlyScene"/>, the texts
+    /// of that scene and the host's own, which any screen may show.
     /// </summary>
-    public static IEnumerable<LayoutKey> Texts(SceneSystem scenes, NumberFormatter numbers, UiRect closeBox)
+    public static IEnumerable<LayoutKey> Texts(SceneSystem scenes, NumberFormatter numbers, UiRect closeBox, string? onlyScene = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         foreach (string scene in scenes.List.SceneNames)
         {
+            if (onlyScene is not null && scene != onlyScene)
+            {
+                continue;
+            }
+
             foreach (SceneTextDefinition box in scenes.TextsOf(scene))
             {
                 if (box.Text.Length > 0)
