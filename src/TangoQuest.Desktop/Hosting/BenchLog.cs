@@ -101,7 +101,7 @@ internal sealed class BenchLog
     {
         long at = Stopwatch.GetTimestamp();
         GCMemoryInfo info = GC.GetGCMemoryInfo();
-        var point = new StartPoint(name, at, ResidentKilobytes(), GC.GetTotalMemory(false) / 1024, GC.GetTotalAllocatedBytes() / 1024, info.TotalCommittedBytes / 1024, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime().TotalMilliseconds);
+        var point = new StartPoint(name, at, ResidentKilobytes(), GC.GetTotalMemory(false) / 1024, GC.GetTotalAllocatedBytes() / 1024, info.TotalCommittedBytes / 1024, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime().TotalMilliseconds, GC.GetTotalPauseDuration().TotalMilliseconds);
         lock (_checkpoints)
         {
             _checkpoints.Add(point);
@@ -137,7 +137,7 @@ internal sealed class BenchLog
         {
             foreach (StartPoint p in _checkpoints)
             {
-                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checkpoint {p.Name} {Ms(p.Timestamp):F1} {p.ResidentKb} {p.ManagedKb} {p.AllocatedKb} {p.CommittedKb} {p.Gen0} {p.Gen1} {p.Gen2} {p.JittedMethods} {p.JitMs:F1}"));
+                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checkpoint {p.Name} {Ms(p.Timestamp):F1} {p.ResidentKb} {p.ManagedKb} {p.AllocatedKb} {p.CommittedKb} {p.Gen0} {p.Gen1} {p.Gen2} {p.JittedMethods} {p.JitMs:F1} {p.GcPauseMs:F1}"));
             }
 
             foreach (StartSpan span in _spans.ToArray())

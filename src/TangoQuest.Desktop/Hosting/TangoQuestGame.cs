@@ -375,11 +375,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     }
 
     /// <summary>
-    /// Before the first frame the garbage of decoding and laying out goes back to the system in one
-    /// compacting collection of a small heap (a few milliseconds), so it does not sit under the
-    /// driver's memory for the rest of the run; steady frames allocate nothing, so no collection follows.
+    /// Before the first frame the garbage of decoding and laying out is compacted away in one
+    /// collection of a small heap, so the rest of the preload reuses its room instead of growing
+    /// under the driver's memory; steady frames allocate nothing, so no collection follows. Not the
+    /// aggressive mode, which also hands the free room back to the system: that took 14-15 ms
+    /// instead of 9-11 for the same peak (180-182 MB over 600 frames, ReadyToRun, software GL),
+    /// since the preload fills the room again.
     /// </summary>
-    private static void ReturnLoadingGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void ReturnLoadingGarbage() => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     private void SetActive(bool active)
     {

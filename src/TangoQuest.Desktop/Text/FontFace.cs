@@ -17,12 +17,16 @@ namespace TangoQuest.Desktop.Text;
 internal sealed class FontFace
 {
     private readonly byte[] _bytes;
+
+    // Which glyphs have an outline, found on load beside the other checks rather than in the proof, which waits for the scene files.
+    private readonly bool[] _outlined;
     private readonly IFontSource _source;
 
     private FontFace(string path, byte[] bytes)
     {
         Path = path;
         _bytes = bytes;
+        _outlined = FontFileValidator.OutlinedGlyphs(bytes);
         _source = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(bytes);
     }
 
@@ -73,7 +77,7 @@ internal sealed class FontFace
     }
 
     /// <summary>A proof of this face to feed texts to, each character checked once.</summary>
-    public GlyphProof StartProof() => new(Path, _source, FontFileValidator.OutlinedGlyphs(_bytes));
+    public GlyphProof StartProof() => new(Path, _source, _outlined);
 
     /// <summary>Whether the font draws this character; a missing one would draw as a space.</summary>
     public bool HasGlyph(int codepoint) => _source.GetGlyphId(codepoint) is not null;
