@@ -34,6 +34,7 @@ internal static class StartChecks
     {
         ArgumentNullException.ThrowIfNull(paths);
         var spans = new StartSpans();
+        _ = Task.Run(SceneList.WarmReading);
         Task<SceneList> list = Task.Run(() => spans.Time("scene-list", () => Scenes(() => SceneList.Load(sceneFolder))));
         Task<GameFonts> font = Task.Run(() => spans.Time("font", () => GameFonts.Load(paths)));
         Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => spans.Time("sounds", () => LoadSounds(paths)));
