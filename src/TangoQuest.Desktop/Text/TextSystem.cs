@@ -18,15 +18,15 @@ namespace TangoQuest.Desktop.Text;
 /// </summary>
 internal sealed class TextSystem : IDisposable
 {
-    private readonly GameFonts _faces;
-    private readonly IReadOnlyList<LayoutKey> _plan;
-    private FontSystems _fonts;
-    private GlyphSources _sources;
-    private OffFrameFitter _offFrame;
     /// <summary>Glyphs put into an atlas in one frame after the first: about 1.5 ms on software GL.</summary>
     private const int GlyphsPerFrame = 48;
 
+    private readonly GameFonts _faces;
+    private readonly IReadOnlyList<LayoutKey> _plan;
     private readonly IReadOnlySet<LayoutKey>? _firstScreen;
+    private FontSystems _fonts;
+    private GlyphSources _sources;
+    private OffFrameFitter _offFrame;
     private Task? _layingOut;
     private List<GlyphRun> _glyphs = new();
     private int _firstRuns;
@@ -75,9 +75,6 @@ internal sealed class TextSystem : IDisposable
         GlyphSources sources = _sources;
         _layingOut = LoaderThreads.Run(() => Prepare(cache, sources));
     }
-
-    /// <summary>Whether glyphs of planned texts are still to go into the atlases.</summary>
-    public bool IsWarming => _nextRun < _glyphs.Count;
 
     /// <summary>Waits for the worker, then puts the first screen's glyphs into the atlases; main thread.</summary>
     public void Warm(GraphicsDevice device)
