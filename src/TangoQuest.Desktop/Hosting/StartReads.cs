@@ -10,38 +10,18 @@ namespace TangoQuest.Desktop.Hosting;
 /// The start's checks that need nothing from the command line, begun before it is read: the scene
 /// list, the fonts, the sounds, the voice's manifest and, once the list names them, the sprite files.
 /// </summary>
-internal sealed class StartReads
-{
-    public StartReads(
-        AssetPaths paths,
-        Task<SceneList> list,
-        Task<GameFonts> font,
-        Task<Dictionary<string, WaveFile>> sounds,
-        Task<VoiceManifest> voice,
-        Task<(string Name, int Width, int Height)[]> sprites,
-        StartSpans spans)
-    {
-        Paths = paths;
-        List = list;
-        Font = font;
-        Sounds = sounds;
-        Voice = voice;
-        Sprites = sprites;
-        Spans = spans;
-    }
-
-    public AssetPaths Paths { get; }
-
-    public Task<SceneList> List { get; }
-
-    public Task<GameFonts> Font { get; }
-
-    public Task<Dictionary<string, WaveFile>> Sounds { get; }
-
-    public Task<VoiceManifest> Voice { get; }
-
-    public Task<(string Name, int Width, int Height)[]> Sprites { get; }
-
-    /// <summary>Each check's span, for the bench log.</summary>
-    public StartSpans Spans { get; }
-}
+/// <param name="Paths">Where the files are.</param>
+/// <param name="List">The scene list.</param>
+/// <param name="Font">The two faces, each file checked.</param>
+/// <param name="Sounds">The sound effects by name.</param>
+/// <param name="Voice">The spoken clips, each file found.</param>
+/// <param name="Sprites">Every sprite with its size in virtual pixels, each file of each set checked.</param>
+/// <param name="Spans">Each check's span, for the bench log.</param>
+internal sealed record StartReads(
+    AssetPaths Paths,
+    Task<SceneList> List,
+    Task<GameFonts> Font,
+    Task<Dictionary<string, WaveFile>> Sounds,
+    Task<VoiceManifest> Voice,
+    Task<(string Name, int Width, int Height)[]> Sprites,
+    StartSpans Spans);
