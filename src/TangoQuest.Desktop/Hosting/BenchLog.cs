@@ -108,9 +108,6 @@ internal sealed class BenchLog
         }
     }
 
-    /// <summary>Notes a piece of the start's work that began at <paramref name="startTimestamp"/> (a <see cref="Stopwatch"/> timestamp) and ends now, with the thread it ran on.</summary>
-    public void Span(string name, long startTimestamp, long jittedMethods, TimeSpan jitTime) => _spans.Add(name, startTimestamp, jittedMethods, jitTime);
-
     public void RecordFirstFrame()
     {
         if (_firstFrame == 0)

@@ -45,11 +45,12 @@ public sealed class BenchLogTests : IDisposable
     [Fact]
     public void Checkpoints_and_spans_are_timed_from_the_process_start_in_the_order_they_happened()
     {
-        var bench = new BenchLog(_path);
+        var spans = new StartSpans();
+        var bench = new BenchLog(_path, spans);
         bench.Checkpoint("first");
         // Work that began 20 ms before its span is noted.
         long start = Stopwatch.GetTimestamp() - (Stopwatch.Frequency / 50);
-        bench.Span("work", start, 3, TimeSpan.FromMilliseconds(1.5));
+        spans.Add("work", start, 3, TimeSpan.FromMilliseconds(1.5));
         bench.Checkpoint("second");
         bench.RecordFirstFrame();
         bench.Write();
