@@ -307,9 +307,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         controls.NowSeconds = _now;
 
         session.Sprites.Pump();
-        if (HasDrawn)
+        if (HasDrawn && session.Sprites.IsPreloaded)
         {
-            // The glyphs no text of the first screen uses, a run a frame once it is up.
+            // The glyphs no text of the first screen uses, a run a frame once it is up and every
+            // sprite is in: atlas writes in the frames that upload sprites made 8-10 ms frames
+            // instead of 4-5 under software GL.
             session.Text.Pump(GraphicsDevice);
         }
 
