@@ -1,6 +1,8 @@
 using System;
 using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Hosting;
+using TangoQuest.Desktop.Loading;
+using TangoQuest.Desktop.Logging;
 
 namespace TangoQuest.Desktop;
 
@@ -10,6 +12,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The files the game reads need nothing from the command line, so their checks begin before it is read.
+        StartReads reads = StartChecks.Read(AssetPaths.BesideExecutable, GameSetup.SceneFolder);
         LaunchOptions options;
         try
         {
@@ -27,6 +31,6 @@ internal static class Program
             return 0;
         }
 
-        return GameHost.Run(options, Console.Out, Console.Error);
+        return GameHost.Run(options, reads, DeferredConsoleWriter.Output, DeferredConsoleWriter.Error);
     }
 }

@@ -1,7 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 using TangoQuest.Engine.Services;
 
@@ -23,12 +23,18 @@ internal static class VersionedJson
 
     /// <param name="text">The stored text.</param>
     /// <param name="schema">The newest layout this game reads.</param>
-    /// <param name="type">The document's generated JSON shape.</param>
+    /// <param name="read">
+    /// Makes the document from its parsed text, as the generated shape writes it: every required
+    /// property there, of its kind; others are passed over. It may throw what <see cref="JsonElement"/>
+    /// throws for a value of the wrong kind or a missing property. The parsed text is read by hand
+    /// rather than by the serializer, whose first use at start compiled some 300 methods (50-70 ms, bench/window).
+    /// </param>
     /// <param name="isSound">Whether a document read whole makes sense.</param>
     /// <param name="document">The document, when it is good.</param>
-    public static StoredCopyCheck Read<T>(string text, int schema, JsonTypeInfo<T> type, Func<T, bool> isSound, out T? document)
+    public static StoredCopyCheck Read<T>(string text, int schema, Func<JsonElement, T> read, Func<T, bool> isSound, out T? document)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(read);
         ArgumentNullException.ThrowIfNull(isSound);
         document = null;
         try
@@ -50,18 +56,27 @@ internal static class VersionedJson
                 return StoredCopyCheck.Newer;
             }
 
-            T? read = root.Deserialize(type);
-            if (read is null || !isSound(read))
+            T made = read(root);
+            if (!isSound(made))
             {
                 return StoredCopyCheck.Damaged;
             }
 
-            document = read;
+            document = made;
             return StoredCopyCheck.Good;
         }
-        catch (JsonException)
+        catch (Exception failure) when (failure is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
             return StoredCopyCheck.Damaged;
         }
     }
+
+    /// <summary>A required property that holds a number, as a whole number.</summary>
+    public static int Int(JsonElement owner, string property) => owner.GetProperty(property).GetInt32();
+
+    /// <summary>A required property that holds true or false.</summary>
+    public static bool Bool(JsonElement owner, string property) => owner.GetProperty(property).GetBoolean();
+
+    /// <summary>A required property that holds a string; null where the file writes null.</summary>
+    public static string? Text(JsonElement owner, string property) => owner.GetProperty(property).GetString();
 }

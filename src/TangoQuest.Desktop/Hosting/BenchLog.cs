@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Runtime;
 
 namespace TangoQuest.Desktop.Hosting;
 
@@ -33,15 +34,23 @@ internal sealed class BenchLog
     private readonly string[] _frameScenes = new string[MaxFrames];
     private readonly byte[] _frameTags = new byte[MaxFrames];
     private readonly int[] _frameLogLines = new int[MaxFrames];
-    private readonly List<string> _checkpoints = new();
+    private readonly List<StartPoint> _checkpoints = new();
+    private readonly List<string> _notes = new();
+    private readonly StartSpans _spans;
     private int _count;
-    private double _firstFrameMs = -1;
+    private long _firstFrame;
     private long _frameStart;
     private long _frameStartBytes;
     private byte _tags;
     private bool _interstitialVisible;
 
-    public BenchLog(string path) => _path = path;
+    /// <param name="path">Where the record is written at exit.</param>
+    /// <param name="spans">The start's spans noted so far (the checks begun before the command line was read), to go on with.</param>
+    public BenchLog(string path, StartSpans? spans = null)
+    {
+        _path = path;
+        _spans = spans ?? new StartSpans();
+    }
 
     public void StartFrame()
     {
@@ -88,36 +97,36 @@ internal sealed class BenchLog
         _tags = 0;
     }
 
-    /// <summary>Notes the time since the process started and the memory in use now; any thread, never inside a steady frame.</summary>
+    /// <summary>
+    /// Notes the time and the memory in use now; any thread, never inside a steady frame. Only raw
+    /// figures are taken here (the first use of the process and time-zone classes cost the start 6-8 ms):
+    /// the times are made relative to the process's start when the record is written.
+    /// </summary>
     public void Checkpoint(string name)
     {
-        using var process = Process.GetCurrentProcess();
-        double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        long at = Stopwatch.GetTimestamp();
         GCMemoryInfo info = GC.GetGCMemoryInfo();
-        string line = string.Create(
-            CultureInfo.InvariantCulture,
-            $"checkpoint {name} {ms:F1} {StatusKilobytes("VmRSS:")} {GC.GetTotalMemory(false) / 1024} {GC.GetTotalAllocatedBytes() / 1024} {info.TotalCommittedBytes / 1024} {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)}");
+        var point = new StartPoint(name, at, ResidentKilobytes(), GC.GetTotalMemory(false) / 1024, GC.GetTotalAllocatedBytes() / 1024, info.TotalCommittedBytes / 1024, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime().TotalMilliseconds, GC.GetTotalPauseDuration().TotalMilliseconds);
         lock (_checkpoints)
         {
-            _checkpoints.Add(line);
+            _checkpoints.Add(point);
         }
     }
 
     /// <summary>Adds a line of its own, beside the checkpoints; any thread, never inside a steady frame.</summary>
     public void Note(string line)
     {
-        lock (_checkpoints)
+        lock (_notes)
         {
-            _checkpoints.Add(line);
+            _notes.Add(line);
         }
     }
 
     public void RecordFirstFrame()
     {
-        if (_firstFrameMs < 0)
+        if (_firstFrame == 0)
         {
-            using var process = Process.GetCurrentProcess();
-            _firstFrameMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            _firstFrame = Stopwatch.GetTimestamp();
         }
     }
 
@@ -129,13 +138,30 @@ internal sealed class BenchLog
     private void WriteTo(Stream file)
     {
         using var writer = new StreamWriter(file, leaveOpen: true);
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {_firstFrameMs:F1}"));
         Checkpoint("exit");
+        using var process = Process.GetCurrentProcess();
+        long now = Stopwatch.GetTimestamp();
+        double nowMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        double Ms(long timestamp) => nowMs - Stopwatch.GetElapsedTime(timestamp, now).TotalMilliseconds;
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {(_firstFrame == 0 ? -1 : Ms(_firstFrame)):F1}"));
         lock (_checkpoints)
         {
-            foreach (string line in _checkpoints)
+            foreach (StartPoint p in _checkpoints)
             {
-                writer.WriteLine(line);
+                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checkpoint {p.Name} {Ms(p.Timestamp):F1} {p.ResidentKb} {p.ManagedKb} {p.AllocatedKb} {p.CommittedKb} {p.Gen0} {p.Gen1} {p.Gen2} {p.JittedMethods} {p.JitMs:F1} {p.GcPauseMs:F1}"));
+            }
+
+            foreach (StartSpan span in _spans.ToArray())
+            {
+                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"span {span.Name} {Ms(span.Start):F1} {Ms(span.End):F1} {span.Thread} {span.JittedMethods} {span.JitMs:F1}"));
+            }
+        }
+
+        lock (_notes)
+        {
+            foreach (string note in _notes)
+            {
+                writer.WriteLine(note);
             }
         }
 
@@ -156,7 +182,32 @@ internal sealed class BenchLog
         + ((tags & CuesRaised) != 0 ? ",cue" : string.Empty)
         + ((tags & Prepared) != 0 ? ",prepare" : string.Empty);
 
-    /// <summary>A figure of this process as the kernel counts it: VmHWM the peak resident set, VmRSS the current one.</summary>
+    /// <summary>The resident set now, from the kernel's page counts (second field of /proc/self/statm), read without a text reader.</summary>
+    private static long ResidentKilobytes()
+    {
+        Span<byte> text = stackalloc byte[128];
+        int length;
+        try
+        {
+            using Microsoft.Win32.SafeHandles.SafeFileHandle statm = File.OpenHandle("/proc/self/statm");
+            length = RandomAccess.Read(statm, text, 0);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return -1;
+        }
+
+        int at = text[..length].IndexOf((byte)' ') + 1;
+        long pages = 0;
+        while (at > 0 && at < length && text[at] is >= (byte)'0' and <= (byte)'9')
+        {
+            pages = (pages * 10) + (text[at++] - '0');
+        }
+
+        return pages * Environment.SystemPageSize / 1024;
+    }
+
+    /// <summary>A figure of this process as the kernel counts it, from /proc/self/status (VmHWM the peak resident set).</summary>
     private static long StatusKilobytes(string field)
     {
         foreach (string line in File.ReadLines("/proc/self/status"))

@@ -17,7 +17,6 @@ namespace TangoQuest.Desktop.Hosting;
 /// <param name="Sounds">The sound effects by name.</param>
 /// <param name="Voice">The spoken clips, each file found.</param>
 /// <param name="Cues">What the host does for each cue of the scene files.</param>
-/// <param name="Plan">Every text the game can show, to lay out before the first frame.</param>
 internal sealed record CheckedFiles(
     HostLogSink Log,
     HostApplicationControl Application,
@@ -28,5 +27,4 @@ internal sealed record CheckedFiles(
     GameFonts Font,
     Dictionary<string, WaveFile> Sounds,
     VoiceManifest Voice,
-    CueMap Cues,
-    List<LayoutKey> Plan);
+    CueMap Cues);

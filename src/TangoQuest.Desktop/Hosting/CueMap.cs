@@ -102,7 +102,7 @@ internal sealed class CueMap
     public static IReadOnlyList<string> SpriteNames { get; } = [EffectPlayer.MarkPopSprite, Rendering.HostChrome.MutedSprite];
 
     /// <summary>What a cue does; nothing for a cue the map does not know.</summary>
-    public CueAction ActionOf(in SceneCue cue) => _actions.TryGetValue(cue.Name, out CueAction action) ? action : default;
+    public CueAction ActionOf(in SceneCue cue) => _actions.TryGetValue(cue.Name, out CueAction? action) ? action : CueAction.Nothing;
 
     /// <summary>The sound a cue plays, or null.</summary>
     public string? SoundOf(in SceneCue cue) => ActionOf(cue).Sound;

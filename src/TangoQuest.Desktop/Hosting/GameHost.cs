@@ -19,21 +19,27 @@ internal static class GameHost
     /// <summary>The screenshot or the bench log could not be written when the game quit.</summary>
     public const int WriteFailedExitCode = 1;
 
-    public static int Run(LaunchOptions options, TextWriter console, TextWriter errors)
+    /// <param name="options">The command line.</param>
+    /// <param name="reads">The checks begun before the command line was read (<see cref="StartChecks.Read"/>).</param>
+    /// <param name="console">Standard output, for the log.</param>
+    /// <param name="errors">Standard error.</param>
+    public static int Run(LaunchOptions options, StartReads reads, TextWriter console, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(reads);
         BenchLog? bench;
         CheckedFiles files;
         try
         {
             CheckOutputs(options);
-            bench = options.BenchLogFile is string benchLog ? new BenchLog(benchLog) : null;
+            bench = options.BenchLogFile is string benchLog ? new BenchLog(benchLog, reads.Spans) : null;
             bench?.Checkpoint("main");
-            Task<CheckedFiles> checking = StartChecks.Start(options, AssetPaths.BesideExecutable, GameSetup.SceneFolder, console, bench, errors);
+            Task<CheckedFiles> checking = StartChecks.Start(options, reads, console, bench, errors);
             // Meanwhile the window library's subsystems start, and the display settles the first
             // window's size, which the text is laid out for; neither makes a window.
             (int Width, int Height)? display = SdlDisplay.Open();
+            bench?.Checkpoint("display-open");
             options = InitialWindowSize.Apply(options, () => display);
             files = checking.GetAwaiter().GetResult();
         }

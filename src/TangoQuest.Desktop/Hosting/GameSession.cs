@@ -10,6 +10,7 @@ using TangoQuest.Desktop.Storage;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine;
 using TangoQuest.Engine.Ads.Network;
+using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Hosting;
 
@@ -92,7 +93,13 @@ internal sealed class GameSession : IDisposable
         float scale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Scale;
         // The banner may be up by the first frame, so it is loaded with the launch scene's sprites.
         var sprites = new SpriteStore<Texture2D>(paths, files.Sprites, [OfflineAdNetwork.BannerSpriteName], scale);
-        var text = new TextSystem(files.Font, files.Plan, scale);
+        // The plan is made here, beside the window's opening, not among the checks the window waits for.
+        UiRect closeBox = files.Game.AdNetwork.InterstitialSurface.CloseBounds;
+        List<LayoutKey> plan = WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, closeBox);
+        // Only the launch screen's glyphs go into the atlases before the first frame; the rest follow a run a frame.
+        var firstScreen = new HashSet<LayoutKey>(WarmPlan.Texts(runtime.Scenes, runtime.Services.Numbers, closeBox, runtime.Scenes.List.LaunchScene));
+        bench?.Checkpoint("plan-made");
+        var text = new TextSystem(files.Font, plan, scale, firstScreen);
         text.StartLayout();
         StartChecks.Scenes(() =>
         {

@@ -25,46 +25,62 @@ namespace TangoQuest.Desktop.Hosting;
 /// </summary>
 internal static class StartChecks
 {
-    /// <summary>Opens the log and starts every check; start-up checkpoints go to <c>bench</c> when measuring, and a log file that stops taking lines is said once on <c>errors</c>.</summary>
-    /// <returns>The checked files, once every check has passed.</returns>
+    /// <summary>
+    /// Starts the checks that need nothing from the command line, side by side: the scene list first,
+    /// whose checks are the start's longest chain, and the sprite files as soon as it names them.
+    /// Nothing here writes to the log or makes a window.
+    /// </summary>
+    public static StartReads Read(AssetPaths paths, string sceneFolder)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var spans = new StartSpans();
+        _ = Task.Run(SceneList.WarmReading);
+        Task<SceneList> list = Task.Run(() => spans.Time("scene-list", () => Scenes(() => SceneList.Load(sceneFolder))));
+        Task<GameFonts> font = Task.Run(() => spans.Time("font", () => GameFonts.Load(paths)));
+        Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => spans.Time("sounds", () => LoadSounds(paths)));
+        Task<VoiceManifest> voice = Task.Run(() => spans.Time("voice", () => LoadVoice(paths)));
+        Task<(string Name, int Width, int Height)[]> sprites = After(list, scenes => spans.Time("sprites", () => SpriteFileCheck.CheckAll(paths, AllSprites(scenes))));
+        return new StartReads(paths, list, font, sounds, voice, sprites, spans);
+    }
+
+    /// <summary>Opens the log and starts the checks that follow the command line; start-up checkpoints go to <c>bench</c> when measuring, and a log file that stops taking lines is said once on <c>errors</c>.</summary>
+    /// <returns>The checked files, once every check (those of <paramref name="reads"/> too) has passed.</returns>
     /// <exception cref="StartupException">
     /// The log file cannot be written (thrown here), or a file the game needs is missing or damaged
     /// (the task's failure, with the log file closed again).
     /// </exception>
-    public static Task<CheckedFiles> Start(LaunchOptions options, AssetPaths paths, string sceneFolder, TextWriter console, BenchLog? bench, TextWriter errors)
+    public static Task<CheckedFiles> Start(LaunchOptions options, StartReads reads, TextWriter console, BenchLog? bench, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(reads);
+        StartSpans spans = reads.Spans;
+        Task<SceneList> list = reads.List;
+        Task<GameFonts> font = reads.Font;
+        Task<(string Name, int Width, int Height)[]> sprites = reads.Sprites;
         HostLogSink log = OpenLog(options.LogFile, console, errors);
         var application = new HostApplicationControl(options.RunInBackground);
-        // The scene list and the scene files take longest, so they go first; the learner's record
-        // and the settings are read beside the list, and the sprite files checked as soon as it names them.
-        Task<SceneList> list = Task.Run(() => Scenes(() => SceneList.Load(sceneFolder)));
-        Task<StoredState> stored = Task.Run(() => ReadStored(options, log));
+        // The learner's record and the settings are read beside the scene list.
+        Task<StoredState> stored = Task.Run(() => spans.Time("stored", () => ReadStored(options, log)));
         Task<BuiltGame> setup = Task.WhenAll(list, stored).ContinueWith(
-            _ => SetUp(options, list.Result, stored.Result, log, application),
+            _ => spans.Time("setup", () => SetUp(options, list.Result, stored.Result, log, application)),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion,
             TaskScheduler.Default);
-        Task<GameFonts> font = Task.Run(() => GameFonts.Load(paths));
-        Task<Dictionary<string, WaveFile>> sounds = Task.Run(() => LoadSounds(paths));
-        Task<VoiceManifest> voice = Task.Run(() => LoadVoice(paths));
-        Task<(string Name, int Width, int Height)[]> sprites = After(list, scenes =>
-        {
-            (string Name, int Width, int Height)[] checkedSprites = SpriteFileCheck.CheckAll(paths, AllSprites(scenes));
-            bench?.Checkpoint("sprites-checked");
-            return checkedSprites;
-        });
-        Task<(CueMap Cues, List<LayoutKey> Plan)> scenes = After(setup, made => CheckScenes(made.Game));
+        Task<CueMap> scenes = After(setup, made => CheckScenes(made.Game, spans));
         Task draws = After(Task.WhenAll(font, scenes), _ =>
         {
-            font.Result.CheckDraws(scenes.Result.Plan);
+            spans.Time("font-proof", () =>
+            {
+                GameParts game = setup.Result.Game;
+                font.Result.CheckDraws(WarmPlan.Texts(game.Runtime.Scenes, game.Runtime.Services.Numbers, game.AdNetwork.InterstitialSurface.CloseBounds));
+                return true;
+            });
             bench?.Checkpoint("scenes-checked");
             return true;
         });
 
         // The order a player would fix them in: the scene list first, whose names the other files follow.
-        Task[] inOrder = [list, stored, setup, sprites, font, sounds, voice, scenes, draws];
+        Task[] inOrder = [list, stored, setup, sprites, font, reads.Sounds, reads.Voice, scenes, draws];
         return Task.WhenAll(inOrder).ContinueWith(
             _ =>
             {
@@ -79,7 +95,7 @@ internal static class StartChecks
                 }
 
                 BuiltGame made = setup.Result;
-                return new CheckedFiles(log, application, made.Game, made.HostSettings, made.Stores, sprites.Result, font.Result, sounds.Result, voice.Result, scenes.Result.Cues, scenes.Result.Plan);
+                return new CheckedFiles(log, application, made.Game, made.HostSettings, made.Stores, sprites.Result, font.Result, reads.Sounds.Result, reads.Voice.Result, scenes.Result);
             },
             CancellationToken.None,
             TaskContinuationOptions.None,
@@ -155,18 +171,17 @@ internal static class StartChecks
         return store;
     }
 
-    /// <summary>Every scene file checked before anything reads it for its texts; then the cues and the texts to lay out.</summary>
-    private static (CueMap Cues, List<LayoutKey> Plan) CheckScenes(GameParts game)
+    /// <summary>Every scene file checked before anything reads it for its texts; then the cues.</summary>
+    private static CueMap CheckScenes(GameParts game, StartSpans spans)
     {
         GameRuntime runtime = game.Runtime;
-        Scenes(() =>
+        spans.Time("scene-files", () => Scenes(() =>
         {
             runtime.Scenes.PreloadAll();
             return true;
-        });
+        }));
 
-        CueMap cues = Scenes(() => CueMap.For(runtime.Scenes));
-        return (cues, WarmPlan.Build(runtime.Scenes, runtime.Services.Numbers, game.AdNetwork.InterstitialSurface.CloseBounds));
+        return spans.Time("cues", () => Scenes(() => CueMap.For(runtime.Scenes)));
     }
 
     private static HostLogSink OpenLog(string? file, TextWriter console, TextWriter errors)

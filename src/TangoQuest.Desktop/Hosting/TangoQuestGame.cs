@@ -317,6 +317,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         controls.NowSeconds = _now;
 
         session.Sprites.Pump();
+        if (HasDrawn && session.Sprites.IsPreloaded)
+        {
+            // The glyphs no text of the first screen uses, a run a frame once it is up and every
+            // sprite is in: atlas writes in the frames that upload sprites made 8-10 ms frames
+            // instead of 4-5 under software GL.
+            session.Text.Pump(GraphicsDevice);
+        }
+
         SettleScale(session);
         HostFrame frame = _frame!;
         if (HasDrawn && controls.Sound is null)
@@ -332,9 +340,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             }
         }
 
-        if (!_changePrepared && HasDrawn && session.Sprites.IsPreloaded && !frame.Change.IsActive)
+        if (!_changePrepared && HasDrawn && session.Sprites.IsPreloaded && !session.Text.HasGlyphsPending && !frame.Change.IsActive)
         {
-            // The first scene change's one-time costs, paid once the launch screen stands with every sprite up.
+            // The first scene change's one-time costs, paid once the launch screen stands with every
+            // sprite and glyph in, on a frame of its own.
             _changePrepared = true;
             Bench?.MarkPrepared();
             _ = Task.Run(LearningLoop.PrepareWriters);
@@ -413,11 +422,14 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     }
 
     /// <summary>
-    /// Before the first frame the garbage of decoding and laying out goes back to the system in one
-    /// compacting collection of a small heap (a few milliseconds), so it does not sit under the
-    /// driver's memory for the rest of the run; steady frames allocate nothing, so no collection follows.
+    /// Before the first frame the garbage of decoding and laying out is compacted away in one
+    /// collection of a small heap, so the rest of the preload reuses its room instead of growing
+    /// under the driver's memory; steady frames allocate nothing, so no collection follows. Not the
+    /// aggressive mode, which also hands the free room back to the system: that took 14-15 ms
+    /// instead of 9-11 for the same peak (180-182 MB over 600 frames, ReadyToRun, software GL),
+    /// since the preload fills the room again.
     /// </summary>
-    private static void ReturnLoadingGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void ReturnLoadingGarbage() => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     private void SetActive(bool active)
     {

@@ -32,7 +32,13 @@ internal static class SpriteFileCheck
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(names);
         ReadOnlySpan<SpriteSet> sets = SpriteSet.All;
-        int single = sets.IndexOf(SpriteSet.Single);
+        // A loop, not IndexOf: the generic search over the set's struct would be compiled at start.
+        int single = 0;
+        while (sets[single] != SpriteSet.Single)
+        {
+            single++;
+        }
+
         string[] files = new string[names.Count * sets.Length];
         for (int i = 0; i < names.Count; i++)
         {

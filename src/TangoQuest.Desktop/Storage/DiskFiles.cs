@@ -8,6 +8,13 @@ internal sealed class DiskFiles : IStoreFiles
 {
     public string? ReadText(string path)
     {
+        // A file that is not there is the usual case at a first launch and for a backup: asked
+        // first, so that no exception is thrown for it (the process's first one costs the start 5-10 ms).
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
         try
         {
             return File.ReadAllText(path);

@@ -18,6 +18,8 @@ internal sealed class FileRecordStore : IRecordStore
     private const string Extension = ".json";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly string[] CopySuffixes = [string.Empty, ".bak"];
+    private static readonly StoredCopy[] StoredCopies = [StoredCopy.Saved, StoredCopy.Backup];
 
     private readonly string _folder;
     private readonly IStoreFiles _files;
@@ -39,8 +41,11 @@ internal sealed class FileRecordStore : IRecordStore
     {
         ArgumentNullException.ThrowIfNull(check);
         string saved = PathOf(name);
-        foreach ((string path, StoredCopy copy) in (ReadOnlySpan<(string, StoredCopy)>)[(saved, StoredCopy.Saved), (saved + ".bak", StoredCopy.Backup)])
+        // The main file, then its backup; two plain arrays rather than a span of pairs, whose code would be compiled at start.
+        for (int i = 0; i < StoredCopies.Length; i++)
         {
+            string path = saved + CopySuffixes[i];
+            StoredCopy copy = StoredCopies[i];
             string? text;
             try
             {

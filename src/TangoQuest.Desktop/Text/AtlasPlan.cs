@@ -20,12 +20,12 @@ internal static class AtlasPlan
     private const int MostRows = 4096;
 
     /// <summary>Packs the glyphs of <paramref name="system"/>'s fonts among <paramref name="glyphs"/> as its atlas will.</summary>
-    /// <param name="glyphs">Each font with its distinct characters, in the order the warm-up draws them.</param>
+    /// <param name="glyphs">The warm-up's runs of characters, in the order it draws them.</param>
     /// <param name="system">The face's font system: only its fonts' glyphs are packed.</param>
     /// <param name="source">The system's one font.</param>
     /// <param name="width">The atlas's width.</param>
     /// <returns>The rows the packed glyphs reach down to, or <see cref="int.MaxValue"/> if they do not fit the tallest first atlas.</returns>
-    public static int Rows(IReadOnlyList<(SpriteFontBase Font, string Characters)> glyphs, FontSystem system, IFontSource source, int width)
+    public static int Rows(IReadOnlyList<GlyphRun> glyphs, FontSystem system, IFontSource source, int width)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
         ArgumentNullException.ThrowIfNull(system);

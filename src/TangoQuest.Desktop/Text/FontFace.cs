@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
-using System.Text;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
@@ -19,12 +17,16 @@ namespace TangoQuest.Desktop.Text;
 internal sealed class FontFace
 {
     private readonly byte[] _bytes;
+
+    // Which glyphs have an outline, found on load beside the other checks rather than in the proof, which waits for the scene files.
+    private readonly bool[] _outlined;
     private readonly IFontSource _source;
 
     private FontFace(string path, byte[] bytes)
     {
         Path = path;
         _bytes = bytes;
+        _outlined = FontFileValidator.OutlinedGlyphs(bytes);
         _source = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(bytes);
     }
 
@@ -64,35 +66,18 @@ internal sealed class FontFace
     /// glyph with an outline and a width, so no planned text comes out blank or piled up.
     /// </summary>
     /// <exception cref="StartupException">A character has no glyph, or an empty one.</exception>
-    public void CheckDraws(IReadOnlyList<LayoutKey> plan)
+    public void CheckDraws(IEnumerable<LayoutKey> plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
-        var seen = new HashSet<int>();
-        bool[] outlined = FontFileValidator.OutlinedGlyphs(_bytes);
+        GlyphProof proof = StartProof();
         foreach (LayoutKey key in plan)
         {
-            foreach (Rune character in key.Text.EnumerateRunes())
-            {
-                if (Rune.IsWhiteSpace(character) || Rune.IsControl(character) || !seen.Add(character.Value))
-                {
-                    continue;
-                }
-
-                if (_source.GetGlyphId(character.Value) is not int glyph)
-                {
-                    throw new StartupException($"Font file \"{Path}\" has no glyph for {Named(character)}, which the game shows");
-                }
-
-                _source.GetGlyphMetrics(glyph, 32, out int advance, out _, out _, out _, out _);
-                if (!outlined[glyph] || advance <= 0)
-                {
-                    throw new StartupException($"Corrupt font file \"{Path}\": its glyph for {Named(character)} is empty or has no width");
-                }
-            }
+            proof.Check(key.Text);
         }
     }
 
-    private static string Named(Rune character) => $"\"{character}\" (U+{character.Value.ToString("X4", CultureInfo.InvariantCulture)})";
+    /// <summary>A proof of this face to feed texts to, each character checked once.</summary>
+    public GlyphProof StartProof() => new(Path, _source, _outlined);
 
     /// <summary>Whether the font draws this character; a missing one would draw as a space.</summary>
     public bool HasGlyph(int codepoint) => _source.GetGlyphId(codepoint) is not null;

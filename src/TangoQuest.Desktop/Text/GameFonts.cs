@@ -20,19 +20,16 @@ internal sealed class GameFonts : PerFace<FontFace>
         return new GameFonts(FontFace.Load(paths.Font), FontFace.Load(paths.ReadingFont));
     }
 
-    /// <summary>Proves each face draws every character the plan shows in it.</summary>
+    /// <summary>Proves each face draws every character the texts show in it, in one pass over the texts.</summary>
     /// <exception cref="StartupException">A character has no glyph, or an empty one, in the face it is shown in.</exception>
-    public void CheckDraws(IReadOnlyList<LayoutKey> plan)
+    public void CheckDraws(IEnumerable<LayoutKey> texts)
     {
-        ArgumentNullException.ThrowIfNull(plan);
-        var rounded = new List<LayoutKey>();
-        var reading = new List<LayoutKey>();
-        foreach (LayoutKey key in plan)
+        ArgumentNullException.ThrowIfNull(texts);
+        GlyphProof rounded = Rounded.StartProof();
+        GlyphProof reading = Reading.StartProof();
+        foreach (LayoutKey key in texts)
         {
-            (key.Font == TextFont.Reading ? reading : rounded).Add(key);
+            (key.Font == TextFont.Reading ? reading : rounded).Check(key.Text);
         }
-
-        Rounded.CheckDraws(rounded);
-        Reading.CheckDraws(reading);
     }
 }

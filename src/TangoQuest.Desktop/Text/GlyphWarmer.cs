@@ -64,24 +64,32 @@ internal sealed class GlyphWarmer : IFontStashRenderer
     /// Every distinct character of the cache's layouts, once per font they are drawn in (no device
     /// needed; can run off the main thread). Thousands of texts share a few hundred glyphs, so
     /// drawing these strings instead of every line rasterises the same glyphs for a fraction of the work.
+    /// The characters of the layouts <paramref name="isFirst"/> picks come first, each font's in one run;
+    /// the rest follow in runs of at most <paramref name="laterRunLength"/>, for a frame each.
     /// </summary>
-    public static List<(SpriteFontBase Font, string Characters)> DistinctGlyphs(TextLayoutCache cache)
+    /// <returns>The runs, and how many of them are the first ones.</returns>
+    public static (List<GlyphRun> Runs, int FirstCount) DistinctGlyphs(TextLayoutCache cache, Func<LayoutKey, bool> isFirst, int laterRunLength)
     {
-        var byFont = new Dictionary<SpriteFontBase, HashSet<char>>(ReferenceEqualityComparer.Instance);
+        ArgumentNullException.ThrowIfNull(cache);
+        ArgumentNullException.ThrowIfNull(isFirst);
+        var first = new Dictionary<SpriteFontBase, HashSet<char>>(ReferenceEqualityComparer.Instance);
+        var later = new Dictionary<SpriteFontBase, HashSet<char>>(ReferenceEqualityComparer.Instance);
         var order = new List<SpriteFontBase>();
-        foreach (TextLayout layout in cache.Layouts)
+        foreach ((LayoutKey key, TextLayout layout) in cache.Entries)
         {
             if (layout.Font is not SpriteFontBase font)
             {
                 continue;
             }
 
-            if (!byFont.TryGetValue(font, out HashSet<char>? characters))
+            if (!first.ContainsKey(font))
             {
-                byFont[font] = characters = new HashSet<char>();
+                first[font] = new HashSet<char>();
+                later[font] = new HashSet<char>();
                 order.Add(font);
             }
 
+            HashSet<char> characters = isFirst(key) ? first[font] : later[font];
             foreach (TextLine line in layout.Lines)
             {
                 foreach (char c in line.Text)
@@ -91,23 +99,37 @@ internal sealed class GlyphWarmer : IFontStashRenderer
             }
         }
 
-        var glyphs = new List<(SpriteFontBase Font, string Characters)>(order.Count);
+        var runs = new List<GlyphRun>();
         foreach (SpriteFontBase font in order)
         {
-            glyphs.Add((font, string.Concat(byFont[font])));
+            if (first[font].Count > 0)
+            {
+                runs.Add(new GlyphRun(font, string.Concat(first[font])));
+            }
         }
 
-        return glyphs;
+        int firstCount = runs.Count;
+        foreach (SpriteFontBase font in order)
+        {
+            later[font].ExceptWith(first[font]);
+            string characters = string.Concat(later[font]);
+            for (int at = 0; at < characters.Length; at += laterRunLength)
+            {
+                runs.Add(new GlyphRun(font, characters.Substring(at, Math.Min(laterRunLength, characters.Length - at))));
+            }
+        }
+
+        return (runs, firstCount);
     }
 
-    /// <summary>Rasterises the given glyphs into their fonts' atlases; main thread, after <see cref="LayOut"/>.</summary>
-    public static void Rasterise(List<(SpriteFontBase Font, string Characters)> glyphs, GraphicsDevice device)
+    /// <summary>Rasterises runs <paramref name="from"/> up to <paramref name="to"/> into their fonts' atlases; main thread, after <see cref="LayOut"/>.</summary>
+    public static void Rasterise(List<GlyphRun> runs, int from, int to, GraphicsDevice device)
     {
-        ArgumentNullException.ThrowIfNull(glyphs);
+        ArgumentNullException.ThrowIfNull(runs);
         var renderer = new GlyphWarmer(device);
-        foreach ((SpriteFontBase font, string characters) in glyphs)
+        for (int i = from; i < to; i++)
         {
-            font.DrawText(renderer, characters, Vector2.Zero, Color.White);
+            runs[i].Font.DrawText(renderer, runs[i].Characters, Vector2.Zero, Color.White);
         }
     }
 

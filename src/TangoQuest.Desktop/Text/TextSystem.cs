@@ -12,25 +12,37 @@ namespace TangoQuest.Desktop.Text;
 /// <summary>
 /// The fonts at the window's current scale: a rasteriser for each typeface, the layouts of every
 /// planned text, and their glyphs. Laying out needs no device, so it starts on a worker thread
-/// while the window opens; the glyphs are rasterised on the main thread before the first frame. A
+/// while the window opens; the glyphs of the first screen's texts are put into the atlases on the
+/// main thread before the first frame, the others a run a frame after it (<see cref="Pump"/>). A
 /// text no plan foresaw is laid out on a worker too (<see cref="OffFrameFitter"/>). A change of
 /// scale starts over with fresh rasterisers at the new size.
 /// </summary>
 internal sealed class TextSystem : IDisposable
 {
+    /// <summary>Glyphs put into an atlas in one frame after the first: about 1.5 ms on software GL.</summary>
+    private const int GlyphsPerFrame = 48;
+
     private readonly GameFonts _faces;
     private readonly IReadOnlyList<LayoutKey> _plan;
+    private readonly IReadOnlySet<LayoutKey>? _firstScreen;
     private FontSystems _fonts;
     private GlyphSources _sources;
     private OffFrameFitter _offFrame;
     private Task? _layingOut;
-    private List<(SpriteFontBase Font, string Characters)> _glyphs = new();
+    private List<GlyphRun> _glyphs = new();
     private PerFace<int> _plannedRows = new(0, 0);
+    private int _firstRuns;
+    private int _nextRun;
 
-    public TextSystem(GameFonts faces, IReadOnlyList<LayoutKey> plan, float scale)
+    /// <param name="faces">The typefaces.</param>
+    /// <param name="plan">Every text to lay out.</param>
+    /// <param name="scale">Real pixels per virtual pixel.</param>
+    /// <param name="firstScreen">The texts of the first screen, whose glyphs are in before the first frame; null for all of them.</param>
+    public TextSystem(GameFonts faces, IReadOnlyList<LayoutKey> plan, float scale, IReadOnlySet<LayoutKey>? firstScreen = null)
     {
         _faces = faces;
         _plan = plan;
+        _firstScreen = firstScreen;
         (_fonts, _sources) = CreateSystems(faces, scale);
         _offFrame = new OffFrameFitter(faces, _fonts, _sources, scale);
         Cache = new TextLayoutCache(new TextFitter(_fonts, scale), _offFrame);
@@ -55,7 +67,7 @@ internal sealed class TextSystem : IDisposable
         _layingOut = LoaderThreads.Run(() => Prepare(cache, sources, fonts));
     }
 
-    /// <summary>Waits for the worker, then puts every planned glyph into the atlases; main thread.</summary>
+    /// <summary>Waits for the worker, then puts the first screen's glyphs into the atlases; main thread.</summary>
     public void Warm(GraphicsDevice device)
     {
         _layingOut?.GetAwaiter().GetResult();
@@ -70,9 +82,23 @@ internal sealed class TextSystem : IDisposable
             }
         }
 
-        GlyphWarmer.Rasterise(_glyphs, device);
-        _glyphs = new();
-        _sources.ForgetBitmaps();
+        GlyphWarmer.Rasterise(_glyphs, 0, _firstRuns, device);
+        _nextRun = _firstRuns;
+        ForgetWhenWarm();
+    }
+
+    /// <summary>Glyphs of the plan are still to go into the atlases, a run a frame (<see cref="Pump"/>).</summary>
+    public bool HasGlyphsPending => _nextRun < _glyphs.Count;
+
+    /// <summary>One frame's share of the glyphs left after <see cref="Warm"/>: one run; nothing once all are in. Main thread.</summary>
+    public void Pump(GraphicsDevice device)
+    {
+        if (_nextRun < _glyphs.Count)
+        {
+            GlyphWarmer.Rasterise(_glyphs, _nextRun, _nextRun + 1, device);
+            _nextRun++;
+            ForgetWhenWarm();
+        }
     }
 
     /// <summary>The face's glyph atlases for the bench log: "glyph-atlas FACE WIDTHxHEIGHT PAGES", the first atlas's size and how many there are.</summary>
@@ -95,6 +121,9 @@ internal sealed class TextSystem : IDisposable
         Cache.Reset(new TextFitter(_fonts, scale), _offFrame);
         Prepare(Cache, _sources, _fonts);
         Warm(device);
+        GlyphWarmer.Rasterise(_glyphs, _nextRun, _glyphs.Count, device);
+        _nextRun = _glyphs.Count;
+        ForgetWhenWarm();
     }
 
     public void Dispose()
@@ -131,8 +160,21 @@ internal sealed class TextSystem : IDisposable
 
         sources.Rounded.Prerasterise(rounded);
         sources.Reading.Prerasterise(reading);
-        _glyphs = GlyphWarmer.DistinctGlyphs(cache);
+        IReadOnlySet<LayoutKey>? first = _firstScreen;
+        (_glyphs, _firstRuns) = GlyphWarmer.DistinctGlyphs(cache, key => first is null || first.Contains(key with { FirstStep = 0 }), GlyphsPerFrame);
+        _nextRun = 0;
         int width = AtlasSizeFor(cache.Fitter.Scale);
         _plannedRows = new PerFace<int>(AtlasPlan.Rows(_glyphs, fonts.Rounded, sources.Rounded, width), AtlasPlan.Rows(_glyphs, fonts.Reading, sources.Reading, width));
+    }
+
+    /// <summary>Once every planned glyph is in its atlas, the bitmaps made ahead are dropped.</summary>
+    private void ForgetWhenWarm()
+    {
+        if (_nextRun == _glyphs.Count)
+        {
+            _glyphs = new();
+            _nextRun = 0;
+            _sources.ForgetBitmaps();
+        }
     }
 }

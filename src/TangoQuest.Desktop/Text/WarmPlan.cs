@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using TangoQuest.Desktop.Rendering;
 using TangoQuest.Engine.Scenes;
@@ -13,6 +14,7 @@ namespace TangoQuest.Desktop.Text;
 /// </summary>
 internal static class WarmPlan
 {
+    /// <summary>The plan: every text the game can show, in its box, each once, in the order <see cref="Texts"/> gives them.</summary>
     /// <param name="scenes">The scene system, whose checked files give the boxes.</param>
     /// <param name="numbers">The formatter the game's screens format their numbers with.</param>
     /// <param name="closeBox">The ad network's close control, which the host labels.</param>
@@ -20,35 +22,49 @@ internal static class WarmPlan
     {
         var keys = new List<LayoutKey>();
         var planned = new HashSet<LayoutKey>();
+        foreach (LayoutKey key in Texts(scenes, numbers, closeBox))
+        {
+            if (planned.Add(key))
+            {
+                keys.Add(key);
+            }
+        }
+
+        return keys;
+    }
+
+    /// <summary>
+    /// Every text the game can show, in its box, as often as a box can show it: what the start's
+    /// font proof reads, before anything is laid out. With <paramref name="onlyScene"/>, the texts
+    /// of that scene and the host's own, which any screen may show.
+    /// </summary>
+    public static IEnumerable<LayoutKey> Texts(SceneSystem scenes, NumberFormatter numbers, UiRect closeBox, string? onlyScene = null)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
         foreach (string scene in scenes.List.SceneNames)
         {
+            if (onlyScene is not null && scene != onlyScene)
+            {
+                continue;
+            }
+
             foreach (SceneTextDefinition box in scenes.TextsOf(scene))
             {
                 if (box.Text.Length > 0)
                 {
-                    Add(KeyFor(box, box.Text));
+                    yield return KeyFor(box, box.Text);
                 }
 
                 foreach (string text in ScreenTexts.For(box.Scene, box.Name, numbers))
                 {
-                    Add(KeyFor(box, text));
+                    yield return KeyFor(box, text);
                 }
             }
         }
 
         foreach (LayoutKey key in HostTexts.WarmKeys(AdSurfaceRenderer.CountdownBox, closeBox))
         {
-            Add(key);
-        }
-
-        return keys;
-
-        void Add(LayoutKey key)
-        {
-            if (planned.Add(key))
-            {
-                keys.Add(key);
-            }
+            yield return key;
         }
     }
 

@@ -25,7 +25,7 @@ internal sealed class SceneDefinition
 
     public UiElement RootPrototype { get; }
 
-    public List<(string Name, UiElement Prototype)> Templates { get; } = new();
+    public List<TemplateDefinition> Templates { get; } = new();
 
     public List<ObjectDefinition> Objects { get; } = new();
 
@@ -91,6 +91,9 @@ internal sealed class SceneDefinition
             Flatten(child, into);
         }
     }
+
+    /// <summary>A template as the file defines it. Classes, not tuples, in the lists of a definition: the runtime's shared code for lists of objects is compiled ahead of time, a list of tuples is compiled at start.</summary>
+    internal sealed record TemplateDefinition(string Name, UiElement Prototype);
 
     internal sealed record ObjectDefinition(string Name, Type Type, Func<SceneObject> Create)
     {

@@ -123,13 +123,19 @@ internal static class SceneFileParser
     /// <summary>A value from the file as a message may quote it: on one line and at most a few dozen characters.</summary>
     internal static string Shorten(string text) => SceneList.OneLine(text.Length > 60 ? text[..60] + "…" : text);
 
+    /// <summary>An element read, with its path and its JSON for the checks that follow. Records, not tuples, in the reader's lists: lists of objects run on the runtime's shared, ahead-of-time compiled code, lists of tuples are compiled at start.</summary>
+    private sealed record ReadElementEntry(string Path, UiElement Element, JsonElement Json);
+
+    /// <summary>A button's "onClick", bound once every object of the file is read.</summary>
+    private sealed record PendingClick(int TemplateIndex, int ElementIndex, string ElementPath, JsonElement OnClick);
+
     private sealed class Reader
     {
         private readonly string _path;
         private readonly SceneList _list;
         private readonly SceneObjectCatalog _catalog;
-        private readonly List<(string Path, UiElement Element, JsonElement Json)> _treeElements = new();
-        private readonly List<(int TemplateIndex, int ElementIndex, string ElementPath, JsonElement OnClick)> _clicks = new();
+        private readonly List<ReadElementEntry> _treeElements = new();
+        private readonly List<PendingClick> _clicks = new();
         private int _elementCount;
         private int _textTotal;
 
@@ -157,7 +163,7 @@ internal static class SceneFileParser
             var rootElement = new UiElement("root") { Width = VirtualScreen.Width, Height = VirtualScreen.Height };
             foreach (JsonElement child in RequireArray(root, "elements", _path, "scene"))
             {
-                rootElement.AddChild(ReadElement(child, string.Empty, -1, new List<(string, UiElement, JsonElement)>(), _treeElements));
+                rootElement.AddChild(ReadElement(child, string.Empty, -1, new List<ReadElementEntry>(), _treeElements));
             }
 
             var definition = new SceneDefinition(sceneName, _path, rootElement);
@@ -189,8 +195,8 @@ internal static class SceneFileParser
                 }
 
                 int index = definition.Templates.Count;
-                UiElement prototype = ReadElement(template.Value, template.Name + ":", index, new List<(string, UiElement, JsonElement)>(), null);
-                definition.Templates.Add((template.Name, prototype));
+                UiElement prototype = ReadElement(template.Value, template.Name + ":", index, new List<ReadElementEntry>(), null);
+                definition.Templates.Add(new SceneDefinition.TemplateDefinition(template.Name, prototype));
             }
         }
 
@@ -198,8 +204,8 @@ internal static class SceneFileParser
             JsonElement json,
             string parentPath,
             int templateIndex,
-            List<(string Path, UiElement Element, JsonElement Json)> templateFlat,
-            List<(string Path, UiElement Element, JsonElement Json)>? treeFlat)
+            List<ReadElementEntry> templateFlat,
+            List<ReadElementEntry>? treeFlat)
         {
             if (json.ValueKind != JsonValueKind.Object)
             {
@@ -262,10 +268,10 @@ internal static class SceneFileParser
 
             var flat = treeFlat ?? templateFlat;
             int index = flat.Count;
-            flat.Add((elementPath, element, json));
+            flat.Add(new ReadElementEntry(elementPath, element, json));
             if (kind == "button" && json.TryGetProperty("onClick", out JsonElement onClick))
             {
-                _clicks.Add((templateIndex, index, elementPath, onClick));
+                _clicks.Add(new PendingClick(templateIndex, index, elementPath, onClick));
             }
 
             if (json.TryGetProperty("children", out JsonElement children))
@@ -647,7 +653,7 @@ internal static class SceneFileParser
 
                 string? elementName = json.TryGetProperty("element", out JsonElement elementJson) ? AsString(elementJson, _path, where, "element") : null;
                 string? templateName = json.TryGetProperty("template", out JsonElement templateJson) ? AsString(templateJson, _path, where, "template") : null;
-                UiElement? templateRoot = templateName is null ? null : definition.Templates.Find(t => t.Name == templateName).Prototype
+                UiElement? templateRoot = templateName is null ? null : definition.Templates.Find(t => t.Name == templateName)?.Prototype
                     ?? throw Fail(where, "template", $"no template named \"{templateName}\"");
                 if (elementName is not null && templateName is not null)
                 {

@@ -40,6 +40,16 @@ public sealed class SceneList
 
     private static readonly HashSet<string> KnownProperties = new(StringComparer.Ordinal) { "launchScene", "scenes", "sprites", "comment" };
 
+    /// <summary>
+    /// Reads a small document as the scene files are read, so the JSON reader's first-use set-up
+    /// (10-15 ms) runs beside the scene list's file read instead of after it. Any thread.
+    /// </summary>
+    public static void WarmReading()
+    {
+        using JsonDocument document = JsonDocument.Parse("{ \"scenes\": [\"a\"], \"n\": 1 } // warm", SceneFileParser.JsonOptions);
+        _ = document.RootElement.GetProperty("scenes")[0].GetString();
+    }
+
     public static SceneList Load(string folder)
     {
         string path = Path.Combine(folder, FileName);

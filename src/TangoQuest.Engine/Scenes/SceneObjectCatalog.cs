@@ -6,12 +6,12 @@ namespace TangoQuest.Engine.Scenes;
 /// <summary>The scene-object types a scene file may name, registered by the game.</summary>
 public sealed class SceneObjectCatalog
 {
-    private readonly Dictionary<string, (Type Type, Func<SceneObject> Create)> _types = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _types = new(StringComparer.Ordinal);
 
     public SceneObjectCatalog Register<T>(string typeName)
         where T : SceneObject, new()
     {
-        _types.Add(typeName, (typeof(T), static () => new T()));
+        _types.Add(typeName, new Entry(typeof(T), static () => new T()));
         return this;
     }
 
@@ -20,13 +20,13 @@ public sealed class SceneObjectCatalog
         where T : SceneObject
     {
         ArgumentNullException.ThrowIfNull(create);
-        _types.Add(typeName, (typeof(T), create));
+        _types.Add(typeName, new Entry(typeof(T), create));
         return this;
     }
 
     internal bool TryGet(string typeName, out Type type, out Func<SceneObject> create)
     {
-        if (_types.TryGetValue(typeName, out var entry))
+        if (_types.TryGetValue(typeName, out Entry? entry))
         {
             type = entry.Type;
             create = entry.Create;
@@ -39,4 +39,7 @@ public sealed class SceneObjectCatalog
     }
 
     internal string KnownNames => string.Join(", ", _types.Keys);
+
+    /// <summary>A class, not a tuple, as the table's value: a dictionary of objects runs on the runtime's shared, ahead-of-time compiled code.</summary>
+    private sealed record Entry(Type Type, Func<SceneObject> Create);
 }

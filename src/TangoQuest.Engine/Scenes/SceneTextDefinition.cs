@@ -8,9 +8,10 @@ namespace TangoQuest.Engine.Scenes;
 /// scene, its template (null in the scene's tree), its path of names ("btn_1/txt_answer", a
 /// template's elements from the template's own root), its box, its text as written, its typeface
 /// and the size group it shares a size with (null for none). A copy,
-/// so nothing a host reads here can change the scenes the system builds.
+/// so nothing a host reads here can change the scenes the system builds. A class, so that lists of
+/// them run on the runtime's shared, ahead-of-time compiled code rather than code compiled at start.
 /// </summary>
-public readonly record struct SceneTextDefinition(
+public sealed record SceneTextDefinition(
     string Scene,
     string? Template,
     string Path,

@@ -38,15 +38,16 @@ public sealed class LearnerRecord : ILearnerRecord
         _canSave = loadedFrom != StoredCopy.Newer;
         Run = new RunRecord(table.RowCount);
 
-        var slotOfKey = new Dictionary<(string, string), int>();
+        var slotOfKey = new Dictionary<string, int>(StringComparer.Ordinal);
         var firstRows = new List<int>(table.RowCount);
         _slotOfRow = new int[table.RowCount];
         for (int row = 0; row < table.RowCount; row++)
         {
-            if (!slotOfKey.TryGetValue((table[row, 0], table[row, 1]), out int slot))
+            string key = WordKey.Of(table[row, 0], table[row, 1]);
+            if (!slotOfKey.TryGetValue(key, out int slot))
             {
                 slot = firstRows.Count;
-                slotOfKey.Add((table[row, 0], table[row, 1]), slot);
+                slotOfKey.Add(key, slot);
                 firstRows.Add(row);
             }
 
@@ -55,7 +56,11 @@ public sealed class LearnerRecord : ILearnerRecord
 
         _firstRowOfSlot = firstRows.ToArray();
         _slots = new WordStats[_firstRowOfSlot.Length];
-        Array.Fill(_slots, WordStats.Unseen);
+        // A loop, not Array.Fill: the generic fill over the record's struct would be compiled at start.
+        for (int slot = 0; slot < _slots.Length; slot++)
+        {
+            _slots[slot] = WordStats.Unseen;
+        }
         if (file is null)
         {
             return;
@@ -68,7 +73,7 @@ public sealed class LearnerRecord : ILearnerRecord
         QuestionsAsked = file.QuestionsAsked;
         foreach (WordEntry word in file.Words)
         {
-            if (slotOfKey.TryGetValue((word.English, word.Meaning), out int slot))
+            if (slotOfKey.TryGetValue(WordKey.Of(word.English, word.Meaning), out int slot))
             {
                 _slots[slot] = word.ToStats();
             }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Text.Json;
 using TangoQuest.Engine.Services;
@@ -12,9 +13,39 @@ internal static class ProgressFormat
     private static readonly ProgressJsonContext Json = new(VersionedJson.Readable(ProgressJsonContext.Default.Options));
 
     public static StoredCopyCheck Read(string text, out ProgressFile? file) =>
-        VersionedJson.Read(text, Schema, Json.ProgressFile, IsSound, out file);
+        VersionedJson.Read(text, Schema, FromJson, IsSound, out file);
 
     public static string Write(ProgressFile file) => JsonSerializer.Serialize(file, Json.ProgressFile);
+
+    /// <summary>The file as the generated shape writes it (camel-case names); a word that is null, or has a null text, is damage.</summary>
+    private static ProgressFile FromJson(JsonElement root)
+    {
+        var words = new List<WordEntry>();
+        foreach (JsonElement word in root.GetProperty("words").EnumerateArray())
+        {
+            words.Add(new WordEntry
+            {
+                English = VersionedJson.Text(word, "english") ?? throw new JsonException("a word without its English"),
+                Meaning = VersionedJson.Text(word, "meaning") ?? throw new JsonException("a word without its meaning"),
+                Seen = VersionedJson.Int(word, "seen"),
+                Right = VersionedJson.Int(word, "right"),
+                Wrong = VersionedJson.Int(word, "wrong"),
+                LastSeen = VersionedJson.Int(word, "lastSeen"),
+                Box = VersionedJson.Int(word, "box"),
+            });
+        }
+
+        return new ProgressFile
+        {
+            Schema = VersionedJson.Int(root, "schema"),
+            GamesPlayed = VersionedJson.Int(root, "gamesPlayed"),
+            StagesCleared = VersionedJson.Int(root, "stagesCleared"),
+            GameClears = VersionedJson.Int(root, "gameClears"),
+            BestStage = VersionedJson.Int(root, "bestStage"),
+            QuestionsAsked = VersionedJson.Int(root, "questionsAsked"),
+            Words = words,
+        };
+    }
 
     private static bool IsSound(ProgressFile file)
     {
@@ -24,14 +55,14 @@ internal static class ProgressFormat
             return false;
         }
 
-        var keys = new HashSet<(string, string)>();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (WordEntry? word in file.Words)
         {
             if (word is null
                 || string.IsNullOrEmpty(word.English) || string.IsNullOrEmpty(word.Meaning)
                 || word.Seen < 0 || word.Right < 0 || word.Wrong < 0 || word.LastSeen < 0
                 || word.Box < LeitnerBox.First || word.Box > LeitnerBox.Last
-                || !keys.Add((word.English, word.Meaning)))
+                || !keys.Add(WordKey.Of(word.English, word.Meaning)))
             {
                 return false;
             }

@@ -12,9 +12,41 @@ internal static class SettingsFormat
     private static readonly SettingsJsonContext Json = new(VersionedJson.Readable(SettingsJsonContext.Default.Options));
 
     public static StoredCopyCheck Read(string text, out SettingsFile? file) =>
-        VersionedJson.Read(text, Schema, Json.SettingsFile, IsSound, out file);
+        VersionedJson.Read(text, Schema, FromJson, IsSound, out file);
 
     public static string Write(SettingsFile file) => JsonSerializer.Serialize(file, Json.SettingsFile);
+
+    /// <summary>The file as the generated shape writes it (camel-case names, the voice mode by name or number).</summary>
+    private static SettingsFile FromJson(JsonElement root)
+    {
+        WindowPlacement? window = null;
+        if (root.TryGetProperty("window", out JsonElement placed) && placed.ValueKind != JsonValueKind.Null)
+        {
+            window = new WindowPlacement(
+                VersionedJson.Int(placed, "x"),
+                VersionedJson.Int(placed, "y"),
+                VersionedJson.Int(placed, "width"),
+                VersionedJson.Int(placed, "height"),
+                VersionedJson.Bool(placed, "fullscreen"));
+        }
+
+        return new SettingsFile
+        {
+            Schema = VersionedJson.Int(root, "schema"),
+            SoundOn = VersionedJson.Bool(root, "soundOn"),
+            Voice = VoiceOf(root.GetProperty("voice")),
+            SlowMode = VersionedJson.Bool(root, "slowMode"),
+            Window = window,
+        };
+    }
+
+    // The name as written, in any case, or its number; a number that names no mode is refused by IsSound.
+    private static VoiceMode VoiceOf(JsonElement voice) => voice.ValueKind switch
+    {
+        JsonValueKind.Number => (VoiceMode)voice.GetInt32(),
+        JsonValueKind.String when Enum.TryParse(typeof(VoiceMode), voice.GetString(), ignoreCase: true, out object? mode) && !char.IsAsciiDigit(voice.GetString()![0]) => (VoiceMode)mode!,
+        _ => throw new JsonException("the voice mode is not a name or a number"),
+    };
 
     private static bool IsSound(SettingsFile file) =>
         Enum.IsDefined(file.Voice)

@@ -1,4 +1,6 @@
 using System;
+using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using System.Linq;
 using TangoQuest.Desktop.Hosting;
@@ -41,6 +43,34 @@ public sealed class BenchLogTests : IDisposable
                 "5 GameoverScene still,prepare 12",
             ],
             frames);
+    }
+
+    [Fact]
+    public void Checkpoints_and_spans_are_timed_from_the_process_start_in_the_order_they_happened()
+    {
+        var spans = new StartSpans();
+        var bench = new BenchLog(_path, spans);
+        bench.Checkpoint("first");
+        // Work that began 20 ms before its span is noted.
+        long start = Stopwatch.GetTimestamp() - (Stopwatch.Frequency / 50);
+        spans.Add("work", start, 3, TimeSpan.FromMilliseconds(1.5));
+        bench.Checkpoint("second");
+        bench.RecordFirstFrame();
+        bench.Write();
+
+        string[] lines = File.ReadAllLines(_path);
+        double Field(string kind, string name, int index) =>
+            double.Parse(lines.Single(line => line.StartsWith($"{kind} {name} ", StringComparison.Ordinal)).Split(' ')[index], CultureInfo.InvariantCulture);
+
+        double uptime = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double first = Field("checkpoint", "first", 2);
+        double second = Field("checkpoint", "second", 2);
+        Assert.InRange(first, 0, uptime);
+        Assert.InRange(Field("span", "work", 3), first, second);
+        Assert.InRange(Field("span", "work", 3) - Field("span", "work", 2), 19.9, 20 + second - first);
+        Assert.Equal(3, Field("span", "work", 5));
+        Assert.Equal(1.5, Field("span", "work", 6));
+        Assert.InRange(double.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture), second, Field("checkpoint", "exit", 2));
     }
 
     private static void Frame(BenchLog bench, string scene, bool drawn, int logLines)

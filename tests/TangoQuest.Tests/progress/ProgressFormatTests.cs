@@ -33,6 +33,8 @@ public sealed class ProgressFormatTests
         { File(words: Word.Replace("\"seen\": 2", "\"seen\": -2", System.StringComparison.Ordinal)), StoredCopyCheck.Damaged },
         { File(words: Word.Replace("\"ねこ\"", "null", System.StringComparison.Ordinal)), StoredCopyCheck.Damaged },
         { File(words: "null"), StoredCopyCheck.Damaged },
+        { File(words: Word.Replace("\"box\": 1", "\"box\": \"1\"", System.StringComparison.Ordinal)), StoredCopyCheck.Damaged },
+        { File(words: Word.Replace("\"box\": 1", "\"box\": 1, \"later\": true", System.StringComparison.Ordinal)), StoredCopyCheck.Good }, // passed over
         { File(words: Word + ", " + Word), StoredCopyCheck.Damaged }, // one word twice
     };
 

@@ -56,6 +56,9 @@ public sealed class PlayerSettingsTests
     [InlineData("""{ "schema": 1, "soundOn": false, "voice": "Off", "slowMode": false, "window": { "x": 0, "y": 0, "width": -5, "height": 900, "fullscreen": false } }""", StoredCopy.None)]
     [InlineData("""{ "schema": 1, "soundOn": false, "voice": "Off" }""", StoredCopy.None)] // a setting missing
     [InlineData("""{ "schema": 1, "soundOn": false, "voice": "Off", "slowMode": true }""", StoredCopy.Saved)] // no window yet is fine
+    [InlineData("""{ "schema": 1, "soundOn": false, "voice": "Off", "slowMode": true, "window": null, "later": [1] }""", StoredCopy.Saved)] // what this game does not know is passed over
+    [InlineData("""{ "schema": 1, "soundOn": "no", "voice": "Off", "slowMode": true }""", StoredCopy.None)] // a setting of the wrong kind
+    [InlineData("""{ "schema": 1, "soundOn": false, "voice": "Off", "slowMode": true, "window": { "x": 0, "y": 0, "width": 540.5, "height": 960, "fullscreen": false } }""", StoredCopy.None)]
     [InlineData("""{ "schema": 2, "anything": "new" }""", StoredCopy.Newer)]
     public void Only_a_sound_file_is_taken_and_a_newer_one_is_never_written_over(string text, StoredCopy expected)
     {
