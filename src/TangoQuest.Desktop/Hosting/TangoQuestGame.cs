@@ -49,6 +49,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private bool _heldForLoad;
     private bool _savePending;
 
+    // The fonts or sprites were made again since the last picture was painted: its texts and
+    // textures are gone, so it cannot be replayed into a held picture until the next paint.
+    private bool _pictureStale;
+
     // --size wins over the window the settings remember.
     private readonly bool _restoreWindow;
 
@@ -188,6 +192,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         Paint(parts);
+        _pictureStale = false;
         _redraw.Drawn(Look(parts), _now);
         if (!HasDrawn)
         {
@@ -288,7 +293,8 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             HostFrame frame = _frame!;
             if (frame.Change.NeedsPicture)
             {
-                if (!_heldForLoad)
+                // With no picture to replay, the new scene shows without a fade.
+                if (!_heldForLoad && !_pictureStale)
                 {
                     parts.Surface.Hold(_box, _replayLast!);
                 }
@@ -340,7 +346,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             }
         }
 
-        if (!_changePrepared && HasDrawn && session.Sprites.IsPreloaded && !session.Text.HasGlyphsPending && !frame.Change.IsActive)
+        if (!_changePrepared && HasDrawn && !_pictureStale && session.Sprites.IsPreloaded && !session.Text.HasGlyphsPending && !frame.Change.IsActive)
         {
             // The first scene change's one-time costs, paid once the launch screen stands with every
             // sprite and glyph in, on a frame of its own.
@@ -377,7 +383,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             _savePending = false;
         }
 
-        if (frame.LoadPending && HasDrawn && !_heldForLoad)
+        if (frame.LoadPending && HasDrawn && !_heldForLoad && !_pictureStale)
         {
             // The picture a change fades from is the last frame drawn: made now, on the undrawn
             // frame that asked for the load, rather than on the frame that builds the new scene.
@@ -415,6 +421,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         }
 
         session.Text.Rescale(_box.Scale, GraphicsDevice);
+        _pictureStale = true;
         if (session.Runtime.Scenes.Current is Scene scene)
         {
             session.Sprites.Rescale(_box.Scale, scene.Root);
