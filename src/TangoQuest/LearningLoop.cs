@@ -27,8 +27,8 @@ public sealed class LearningLoop
 
     /// <summary>
     /// Writes a small record and settings to text and throws them away, so that the first real
-    /// save, on the frame of a scene change, finds the writers set up: their first use costs tens of
-    /// milliseconds (the serializers' metadata and the readable-Japanese encoder). Touches no shared
+    /// save, after a scene change, finds the writers set up: their first use costs milliseconds
+    /// (the JSON writer's code and the readable-Japanese encoder's tables). Touches no shared
     /// state, so any thread may run it.
     /// </summary>
     public static void PrepareWriters()

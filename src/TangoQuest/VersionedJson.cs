@@ -1,5 +1,7 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -15,11 +17,32 @@ internal static class VersionedJson
 {
     private const string SchemaProperty = "schema";
 
-    /// <summary>Options that keep Japanese readable in the file, for a parent who opens it.</summary>
-    public static JsonSerializerOptions Readable(JsonSerializerOptions generated) => new(generated)
+    /// <summary>Indented, with Japanese kept readable in the file, for a parent who opens it.</summary>
+    private static readonly JsonWriterOptions Readable = new()
     {
+        Indented = true,
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
     };
+
+    /// <summary>
+    /// The text of a document, written property by property by <paramref name="write"/>: camel-case
+    /// names in the order the document declares them. Written by hand rather than by the serializer,
+    /// whose first use compiles some 300 methods and keeps its code in memory for two small files.
+    /// </summary>
+    /// <param name="document">What to write.</param>
+    /// <param name="write">Writes the document as one JSON object.</param>
+    /// <param name="sizeHint">About how many bytes the text takes.</param>
+    public static string Write<T>(T document, Action<Utf8JsonWriter, T> write, int sizeHint)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        var buffer = new ArrayBufferWriter<byte>(Math.Max(256, sizeHint));
+        using (var json = new Utf8JsonWriter(buffer, Readable))
+        {
+            write(json, document);
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
     /// <param name="text">The stored text.</param>
     /// <param name="schema">The newest layout this game reads.</param>

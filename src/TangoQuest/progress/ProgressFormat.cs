@@ -10,14 +10,43 @@ internal static class ProgressFormat
 {
     public const int Schema = 1;
 
-    private static readonly ProgressJsonContext Json = new(VersionedJson.Readable(ProgressJsonContext.Default.Options));
-
     public static StoredCopyCheck Read(string text, out ProgressFile? file) =>
         VersionedJson.Read(text, Schema, FromJson, IsSound, out file);
 
-    public static string Write(ProgressFile file) => JsonSerializer.Serialize(file, Json.ProgressFile);
+    public static string Write(ProgressFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        return VersionedJson.Write(file, WriteTo, 256 + (file.Words.Count * 192));
+    }
 
-    /// <summary>The file as the generated shape writes it (camel-case names); a word that is null, or has a null text, is damage.</summary>
+    private static void WriteTo(Utf8JsonWriter json, ProgressFile file)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("schema", file.Schema);
+        json.WriteNumber("gamesPlayed", file.GamesPlayed);
+        json.WriteNumber("stagesCleared", file.StagesCleared);
+        json.WriteNumber("gameClears", file.GameClears);
+        json.WriteNumber("bestStage", file.BestStage);
+        json.WriteNumber("questionsAsked", file.QuestionsAsked);
+        json.WriteStartArray("words");
+        foreach (WordEntry word in file.Words)
+        {
+            json.WriteStartObject();
+            json.WriteString("english", word.English);
+            json.WriteString("meaning", word.Meaning);
+            json.WriteNumber("seen", word.Seen);
+            json.WriteNumber("right", word.Right);
+            json.WriteNumber("wrong", word.Wrong);
+            json.WriteNumber("lastSeen", word.LastSeen);
+            json.WriteNumber("box", word.Box);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>The file as it is written (camel-case names); a word that is null, or has a null text, is damage.</summary>
     private static ProgressFile FromJson(JsonElement root)
     {
         var words = new List<WordEntry>();

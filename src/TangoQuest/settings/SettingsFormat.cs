@@ -9,14 +9,45 @@ internal static class SettingsFormat
 {
     public const int Schema = 1;
 
-    private static readonly SettingsJsonContext Json = new(VersionedJson.Readable(SettingsJsonContext.Default.Options));
-
     public static StoredCopyCheck Read(string text, out SettingsFile? file) =>
         VersionedJson.Read(text, Schema, FromJson, IsSound, out file);
 
-    public static string Write(SettingsFile file) => JsonSerializer.Serialize(file, Json.SettingsFile);
+    public static string Write(SettingsFile file) => VersionedJson.Write(file, WriteTo, 256);
 
-    /// <summary>The file as the generated shape writes it (camel-case names, the voice mode by name or number).</summary>
+    private static void WriteTo(Utf8JsonWriter json, SettingsFile file)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("schema", file.Schema);
+        json.WriteBoolean("soundOn", file.SoundOn);
+        json.WriteString("voice", NameOf(file.Voice));
+        json.WriteBoolean("slowMode", file.SlowMode);
+        if (file.Window is WindowPlacement window)
+        {
+            json.WriteStartObject("window");
+            json.WriteNumber("x", window.X);
+            json.WriteNumber("y", window.Y);
+            json.WriteNumber("width", window.Width);
+            json.WriteNumber("height", window.Height);
+            json.WriteBoolean("fullscreen", window.Fullscreen);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("window");
+        }
+
+        json.WriteEndObject();
+    }
+
+    private static string NameOf(VoiceMode mode) => mode switch
+    {
+        VoiceMode.OnQuestion => nameof(VoiceMode.OnQuestion),
+        VoiceMode.AfterRightAnswer => nameof(VoiceMode.AfterRightAnswer),
+        VoiceMode.Off => nameof(VoiceMode.Off),
+        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "not a voice mode"),
+    };
+
+    /// <summary>The file as it is written (camel-case names), the voice mode by name or number.</summary>
     private static SettingsFile FromJson(JsonElement root)
     {
         WindowPlacement? window = null;
