@@ -12,7 +12,8 @@ namespace TangoQuest.Desktop.Hosting;
 /// "frame INDEX SCENE UPDATE_DRAW_US ALLOCATED_BYTES TAGS LOG_LINES", then "peak-rss-kb N". TAGS says
 /// whether the frame was drawn ("drawn" or "still") and what happened in it (",scene" the scene on
 /// view changed, ",ad-open" and ",ad-close" the interstitial came up or went, ",cue" the game raised
-/// a cue, ",prepare" the first scene change's one-time set-up ran); LOG_LINES is how many
+/// a cue, ",prepare" the first scene change's one-time set-up ran, ",after-change" a scene change's
+/// follow-up ran: the record saved after it, or its held picture let go); LOG_LINES is how many
 /// log lines had been written by the frame's end, so a line of the log can be found in its frame.
 /// Frames go into preallocated arrays and are written at exit, so recording neither allocates nor
 /// writes inside a frame.
@@ -27,6 +28,7 @@ internal sealed class BenchLog
     private const byte InterstitialClosed = 8;
     private const byte CuesRaised = 16;
     private const byte Prepared = 32;
+    private const byte ChangeFollowedUp = 64;
 
     private readonly string _path;
     private readonly long[] _frameTicks = new long[MaxFrames];
@@ -66,6 +68,9 @@ internal sealed class BenchLog
 
     /// <summary>The first scene change's one-time set-up ran in the frame under way: a frame once a launch, not a steady one.</summary>
     public void MarkPrepared() => _tags |= Prepared;
+
+    /// <summary>A scene change's follow-up ran in the frame under way (the record saved on the frame after it, or its held picture let go once faded): a frame once a change, not a steady one.</summary>
+    public void MarkChangeFollowUp() => _tags |= ChangeFollowedUp;
 
     /// <summary>Whether the interstitial is on screen after the frame under way's game step; a change is tagged.</summary>
     public void NoteInterstitial(bool visible)
@@ -180,7 +185,8 @@ internal sealed class BenchLog
         + ((tags & InterstitialOpened) != 0 ? ",ad-open" : string.Empty)
         + ((tags & InterstitialClosed) != 0 ? ",ad-close" : string.Empty)
         + ((tags & CuesRaised) != 0 ? ",cue" : string.Empty)
-        + ((tags & Prepared) != 0 ? ",prepare" : string.Empty);
+        + ((tags & Prepared) != 0 ? ",prepare" : string.Empty)
+        + ((tags & ChangeFollowedUp) != 0 ? ",after-change" : string.Empty);
 
     /// <summary>The resident set now, from the kernel's page counts (second field of /proc/self/statm), read without a text reader.</summary>
     private static long ResidentKilobytes()

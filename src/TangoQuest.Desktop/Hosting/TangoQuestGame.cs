@@ -358,10 +358,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         controls.Sound?.Update(elapsedSeconds);
         frame.Run(elapsedSeconds, _input.Gather(controls, _box, elapsedSeconds), HasDrawn);
-        if (!frame.Change.IsActive)
+        if (!frame.Change.IsActive && parts.Surface.ReleaseHeld())
         {
             // A window-sized texture only the fade draws (2 MB at 540x960), made again at the next change.
-            parts.Surface.ReleaseHeld();
+            Bench?.MarkChangeFollowUp();
         }
 
         if (!session.Runtime.Cues.IsEmpty)
@@ -381,6 +381,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             // on the frame after it, under the fade, so the change's own frame (the new scene's start) stays short.
             SaveState(session, controls);
             _savePending = false;
+            Bench?.MarkChangeFollowUp();
         }
 
         if (frame.LoadPending && HasDrawn && !_heldForLoad && !_pictureStale)

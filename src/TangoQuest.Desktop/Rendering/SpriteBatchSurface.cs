@@ -213,10 +213,17 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     }
 
     /// <summary>Lets go of the held picture once it has faded; nothing to do when there is none.</summary>
-    public void ReleaseHeld()
+    /// <returns>A picture was let go.</returns>
+    public bool ReleaseHeld()
     {
-        _held?.Dispose();
+        if (_held is null)
+        {
+            return false;
+        }
+
+        _held.Dispose();
         _held = null;
+        return true;
     }
 
     public void DrawText(TextLayout layout, float x, float y, UiColor color)

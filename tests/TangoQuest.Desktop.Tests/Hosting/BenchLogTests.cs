@@ -30,6 +30,8 @@ public sealed class BenchLogTests : IDisposable
         Frame(bench, "GameoverScene", drawn: false, logLines: 12);
         bench.MarkPrepared();
         Frame(bench, "GameoverScene", drawn: false, logLines: 12);
+        bench.MarkChangeFollowUp();
+        Frame(bench, "GameoverScene", drawn: true, logLines: 12);
         bench.Write();
 
         string[] frames = [.. File.ReadLines(_path).Where(line => line.StartsWith("frame ", StringComparison.Ordinal)).Select(Fields)];
@@ -41,6 +43,7 @@ public sealed class BenchLogTests : IDisposable
                 "3 MainScene still,cue 9",
                 "4 GameoverScene still,scene,ad-close 12",
                 "5 GameoverScene still,prepare 12",
+                "6 GameoverScene drawn,after-change 12",
             ],
             frames);
     }
