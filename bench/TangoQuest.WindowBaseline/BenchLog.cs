@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using TangoQuest.Desktop.Hosting;
 using System.Globalization;
 using System.IO;
 
@@ -18,15 +19,15 @@ internal sealed class BenchLog
     private readonly long[] _frameTicks = new long[MaxFrames];
     private readonly long[] _frameBytes = new long[MaxFrames];
     private int _count;
-    private double _firstFrameMs = -1;
+    private long _firstFrame;
 
     public BenchLog(string path) => _path = path;
 
     public void RecordFirstFrame()
     {
-        if (_firstFrameMs < 0)
+        if (_firstFrame == 0)
         {
-            _firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _firstFrame = Stopwatch.GetTimestamp();
         }
     }
 
@@ -42,15 +43,16 @@ internal sealed class BenchLog
 
     public void Write(string sceneName)
     {
-        using var writer = new StreamWriter(_path);
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {_firstFrameMs:F1}"));
+        using var file = new FileStream(_path, FileMode.Create, FileAccess.Write);
+        using var writer = new BenchLogWriter(file);
+        writer.Text("first-frame-ms ").Number(_firstFrame == 0 ? -1 : ProcessAge.Milliseconds(_firstFrame)).EndLine();
         for (int i = 0; i < _count; i++)
         {
             long micros = _frameTicks[i] * 1_000_000 / Stopwatch.Frequency;
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {i} {sceneName} {micros} {_frameBytes[i]}"));
+            writer.Text("frame ").Number(i).Space().Text(sceneName).Space().Number(micros).Space().Number(_frameBytes[i]).EndLine();
         }
 
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-rss-kb {PeakResidentKilobytes()}"));
+        writer.Text("peak-rss-kb ").Number(PeakResidentKilobytes()).EndLine();
     }
 
     /// <summary>VmHWM of this process: the peak resident set, as the kernel counts it.</summary>

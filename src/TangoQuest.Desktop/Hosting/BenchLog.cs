@@ -142,23 +142,27 @@ internal sealed class BenchLog
 
     private void WriteTo(Stream file)
     {
-        using var writer = new StreamWriter(file, leaveOpen: true);
+        // Written at exit, after the run it measures: no line is made as a string, and no process or
+        // time-zone class is loaded, so writing thousands of frames adds nothing to the peak it reports.
         Checkpoint("exit");
-        using var process = Process.GetCurrentProcess();
+        using var writer = new BenchLogWriter(file);
         long now = Stopwatch.GetTimestamp();
-        double nowMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        double nowMs = ProcessAge.Milliseconds(now);
         double Ms(long timestamp) => nowMs - Stopwatch.GetElapsedTime(timestamp, now).TotalMilliseconds;
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {(_firstFrame == 0 ? -1 : Ms(_firstFrame)):F1}"));
+        writer.Text("first-frame-ms ").Number(_firstFrame == 0 ? -1 : Ms(_firstFrame)).EndLine();
         lock (_checkpoints)
         {
             foreach (StartPoint p in _checkpoints)
             {
-                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checkpoint {p.Name} {Ms(p.Timestamp):F1} {p.ResidentKb} {p.ManagedKb} {p.AllocatedKb} {p.CommittedKb} {p.Gen0} {p.Gen1} {p.Gen2} {p.JittedMethods} {p.JitMs:F1} {p.GcPauseMs:F1}"));
+                writer.Text("checkpoint ").Text(p.Name).Space().Number(Ms(p.Timestamp)).Space().Number(p.ResidentKb).Space().Number(p.ManagedKb)
+                    .Space().Number(p.AllocatedKb).Space().Number(p.CommittedKb).Space().Number(p.Gen0).Space().Number(p.Gen1).Space().Number(p.Gen2)
+                    .Space().Number(p.JittedMethods).Space().Number(p.JitMs).Space().Number(p.GcPauseMs).EndLine();
             }
 
             foreach (StartSpan span in _spans.ToArray())
             {
-                writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"span {span.Name} {Ms(span.Start):F1} {Ms(span.End):F1} {span.Thread} {span.JittedMethods} {span.JitMs:F1}"));
+                writer.Text("span ").Text(span.Name).Space().Number(Ms(span.Start)).Space().Number(Ms(span.End)).Space().Number(span.Thread)
+                    .Space().Number(span.JittedMethods).Space().Number(span.JitMs).EndLine();
             }
         }
 
@@ -166,27 +170,54 @@ internal sealed class BenchLog
         {
             foreach (string note in _notes)
             {
-                writer.WriteLine(note);
+                writer.Text(note).EndLine();
             }
         }
 
         for (int i = 0; i < _count; i++)
         {
             long micros = _frameTicks[i] * 1_000_000 / Stopwatch.Frequency;
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {i} {_frameScenes[i]} {micros} {_frameBytes[i]} {TagText(_frameTags[i])} {_frameLogLines[i]}"));
+            writer.Text("frame ").Number(i).Space().Text(_frameScenes[i]).Space().Number(micros).Space().Number(_frameBytes[i]).Space();
+            WriteTags(writer, _frameTags[i]);
+            writer.Space().Number(_frameLogLines[i]).EndLine();
         }
 
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-rss-kb {StatusKilobytes("VmHWM:")}"));
+        writer.Text("peak-rss-kb ").Number(StatusKilobytes("VmHWM:")).EndLine();
     }
 
-    private static string TagText(byte tags) =>
-        ((tags & Drawn) != 0 ? "drawn" : "still")
-        + ((tags & SceneChanged) != 0 ? ",scene" : string.Empty)
-        + ((tags & InterstitialOpened) != 0 ? ",ad-open" : string.Empty)
-        + ((tags & InterstitialClosed) != 0 ? ",ad-close" : string.Empty)
-        + ((tags & CuesRaised) != 0 ? ",cue" : string.Empty)
-        + ((tags & Prepared) != 0 ? ",prepare" : string.Empty)
-        + ((tags & ChangeFollowedUp) != 0 ? ",after-change" : string.Empty);
+    private static void WriteTags(BenchLogWriter writer, byte tags)
+    {
+        writer.Text((tags & Drawn) != 0 ? "drawn" : "still");
+        if ((tags & SceneChanged) != 0)
+        {
+            writer.Text(",scene");
+        }
+
+        if ((tags & InterstitialOpened) != 0)
+        {
+            writer.Text(",ad-open");
+        }
+
+        if ((tags & InterstitialClosed) != 0)
+        {
+            writer.Text(",ad-close");
+        }
+
+        if ((tags & CuesRaised) != 0)
+        {
+            writer.Text(",cue");
+        }
+
+        if ((tags & Prepared) != 0)
+        {
+            writer.Text(",prepare");
+        }
+
+        if ((tags & ChangeFollowedUp) != 0)
+        {
+            writer.Text(",after-change");
+        }
+    }
 
     /// <summary>The resident set now, from the kernel's page counts (second field of /proc/self/statm), read without a text reader.</summary>
     private static long ResidentKilobytes()
