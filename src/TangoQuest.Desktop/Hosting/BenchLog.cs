@@ -13,7 +13,7 @@ namespace TangoQuest.Desktop.Hosting;
 /// whether the frame was drawn ("drawn" or "still") and what happened in it (",scene" the scene on
 /// view changed, ",ad-open" and ",ad-close" the interstitial came up or went, ",cue" the game raised
 /// a cue, ",prepare" the first scene change's one-time set-up ran, ",after-change" a scene change's
-/// follow-up ran: the record saved after it, or its held picture let go); LOG_LINES is how many
+/// follow-up ran: the record saved on the frame after it); LOG_LINES is how many
 /// log lines had been written by the frame's end, so a line of the log can be found in its frame.
 /// Frames go into preallocated arrays and are written at exit, so recording neither allocates nor
 /// writes inside a frame.
@@ -69,7 +69,7 @@ internal sealed class BenchLog
     /// <summary>The first scene change's one-time set-up ran in the frame under way: a frame once a launch, not a steady one.</summary>
     public void MarkPrepared() => _tags |= Prepared;
 
-    /// <summary>A scene change's follow-up ran in the frame under way (the record saved on the frame after it, or its held picture let go once faded): a frame once a change, not a steady one.</summary>
+    /// <summary>A scene change's follow-up ran in the frame under way (the record saved on the frame after it): a frame once a change, not a steady one.</summary>
     public void MarkChangeFollowUp() => _tags |= ChangeFollowedUp;
 
     /// <summary>Whether the interstitial is on screen after the frame under way's game step; a change is tagged.</summary>

@@ -358,12 +358,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         controls.Sound?.Update(elapsedSeconds);
         frame.Run(elapsedSeconds, _input.Gather(controls, _box, elapsedSeconds), HasDrawn);
-        if (!frame.Change.IsActive && parts.Surface.ReleaseHeld())
-        {
-            // A window-sized texture only the fade draws (2 MB at 540x960), made again at the next change.
-            Bench?.MarkChangeFollowUp();
-        }
-
         if (!session.Runtime.Cues.IsEmpty)
         {
             Bench?.MarkCues();
