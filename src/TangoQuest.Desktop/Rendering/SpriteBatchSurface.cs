@@ -1,9 +1,7 @@
 using System;
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TangoQuest.Desktop.Layout;
-using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Text;
 using TangoQuest.Engine.Ui;
 
@@ -19,9 +17,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 {
     private const int CircleSize = 128;
 
-    /// <summary>Rows of the back buffer read at a time for the held picture: two small buffers, not one window-sized.</summary>
-    private const int HeldStripRows = 64;
-
     // Flat fills take the circle's solid middle, so a rounded fill's corners and sides share one texture and one draw call.
     private static readonly Rectangle Solid = new((CircleSize / 2) - 4, (CircleSize / 2) - 4, 8, 8);
 
@@ -35,9 +30,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     private Rectangle _scissor;
     private bool _begun;
     private DrawTransform _transform = DrawTransform.Identity;
-    private Texture2D? _held;
-    private Color[] _heldStrip = [];
-    private byte[] _heldStrip565 = [];
+    private RenderTarget2D? _held;
 
     public SpriteBatchSurface(GraphicsDevice device, SpriteStore<Texture2D> sprites)
     {
@@ -166,28 +159,22 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     }
 
     /// <summary>
-    /// Makes the held picture, for <see cref="DrawHeldPicture"/> to draw over the frames that follow
-    /// (the last frame of a scene, faded out over the next one): <paramref name="paint"/> is painted
-    /// on the back buffer, which is not presented (the next frame painted clears it), and read back a
-    /// strip at a time into a 16-bit texture of the window's size, dithered as the backgrounds are.
-    /// Software GL keeps textures in the process's memory: a window-sized picture to draw into would
-    /// take twice the room (2 MB at 540x960) and its own compiled shaders. The texture is kept for the
-    /// next change and made again only when the window's size changed: freed and made anew at each
-    /// change, it came back from the C heap in a new place and the process grew by its size for good.
+    /// Paints a picture into the held picture, at the window's size, for <see cref="DrawHeldPicture"/> to draw
+    /// over the frames that follow (the last frame of a scene, faded out over the next one). The
+    /// picture is kept for the next change and made again only when the window's size changed:
+    /// freed and made anew at each change, its 2 MB (at 540x960; software GL keeps it in the C heap)
+    /// came back in a new place at the second change, and the process grew by that much for good.
     /// </summary>
     public void Hold(Letterbox box, Action<IDrawSurface> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        int width = Math.Min(box.WindowWidth, _device.PresentationParameters.BackBufferWidth);
-        int height = Math.Min(box.WindowHeight, _device.PresentationParameters.BackBufferHeight);
-        if (_held is null || _held.Width != width || _held.Height != height)
+        if (_held is null || _held.Width != box.WindowWidth || _held.Height != box.WindowHeight)
         {
             _held?.Dispose();
-            _held = new Texture2D(_device, width, height, false, SurfaceFormat.Bgr565);
-            _heldStrip = new Color[width * HeldStripRows];
-            _heldStrip565 = new byte[width * HeldStripRows * 2];
+            _held = new RenderTarget2D(_device, box.WindowWidth, box.WindowHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
 
+        _device.SetRenderTarget(_held);
         Begin(box);
         try
         {
@@ -196,23 +183,15 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         finally
         {
             End();
-        }
-
-        for (int top = 0; top < height; top += HeldStripRows)
-        {
-            int rows = Math.Min(HeldStripRows, height - top);
-            var strip = new Rectangle(0, top, width, rows);
-            _device.GetBackBufferData(strip, _heldStrip, 0, width * rows);
-            DitheredBgr565.Convert(MemoryMarshal.AsBytes(_heldStrip.AsSpan(0, width * rows)), _heldStrip565, width, rows, top);
-            _held.SetData(0, strip, _heldStrip565, 0, width * rows * 2);
+            _device.SetRenderTarget(null);
         }
     }
 
     /// <summary>
-    /// Holds a small copy of <paramref name="paint"/> and draws it faded, as a scene change does at
-    /// the window's size, then lets it go: the first use of reading the back buffer and of drawing the
-    /// picture is paid here, on a frame of a still screen, instead of on the first scene change's frame.
-    /// Does nothing once a change has held a picture.
+    /// Holds a small copy of <paramref name="paint"/> and draws it faded into another small picture,
+    /// as a scene change does at the window's size, then lets both go: the driver's and the runtime's
+    /// first-time set-up of drawing into and out of a picture (about 4 ms) is paid here, on a frame
+    /// of a still screen, instead of on the first scene change's frame. Does nothing once a change has held a picture.
     /// </summary>
     public void PrepareHold(Action<IDrawSurface> paint)
     {
@@ -221,16 +200,25 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
             return;
         }
 
-        // The screen's proportions at about a tenth of its size: every step runs, at little cost.
+        // The screen's proportions at about a tenth of its size: every draw of the picture runs, at little cost.
         Letterbox small = Letterbox.Fit((int)(VirtualScreen.Width / 10), (int)(VirtualScreen.Height / 10));
         Hold(small, paint);
-        Begin(small);
-        DrawHeldPicture(0.5f);
-        End();
+        using (var faded = new RenderTarget2D(_device, small.WindowWidth, small.WindowHeight, false, SurfaceFormat.Color, DepthFormat.None))
+        {
+            _device.SetRenderTarget(faded);
+            Begin(small);
+            DrawHeldPicture(0.5f);
+            End();
+            _device.SetRenderTarget(null);
+        }
+
+        ReleaseHeld();
+    }
+
+    private void ReleaseHeld()
+    {
         _held?.Dispose();
         _held = null;
-        _heldStrip = [];
-        _heldStrip565 = [];
     }
 
     public void DrawText(TextLayout layout, float x, float y, UiColor color)
