@@ -47,7 +47,7 @@ internal static class VersionedJson
     /// <param name="text">The stored text.</param>
     /// <param name="schema">The newest layout this game reads.</param>
     /// <param name="read">
-    /// Makes the document from its parsed text, as the generated shape writes it: every required
+    /// Makes the document from its parsed text, as <see cref="Write"/> writes it: every required
     /// property there, of its kind; others are passed over. It may throw what <see cref="JsonElement"/>
     /// throws for a value of the wrong kind or a missing property. The parsed text is read by hand
     /// rather than by the serializer, whose first use at start compiled some 300 methods (50-70 ms, bench/window).

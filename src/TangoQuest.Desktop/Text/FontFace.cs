@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
@@ -62,21 +61,9 @@ internal sealed class FontFace
     }
 
     /// <summary>
-    /// Proves the font draws every character of the texts the game plans to show: each has a
-    /// glyph with an outline and a width, so no planned text comes out blank or piled up.
+    /// A proof of this face to feed texts to, each character checked once: each has a glyph with an
+    /// outline and a width, so no text the game shows comes out blank or piled up.
     /// </summary>
-    /// <exception cref="StartupException">A character has no glyph, or an empty one.</exception>
-    public void CheckDraws(IEnumerable<LayoutKey> plan)
-    {
-        ArgumentNullException.ThrowIfNull(plan);
-        GlyphProof proof = StartProof();
-        foreach (LayoutKey key in plan)
-        {
-            proof.Check(key.Text);
-        }
-    }
-
-    /// <summary>A proof of this face to feed texts to, each character checked once.</summary>
     public GlyphProof StartProof() => new(Path, _source, _outlined);
 
     /// <summary>Whether the font draws this character; a missing one would draw as a space.</summary>

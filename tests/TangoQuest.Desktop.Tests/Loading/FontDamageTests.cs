@@ -74,7 +74,7 @@ public sealed class FontDamageTests
         {
             FontFace face = FontFace.Load(path);
 
-            var failure = Assert.Throws<StartupException>(() => face.CheckDraws([new LayoutKey("はじめる あそびかた", 32, 100, 40, Engine.Ui.TextAlignment.Center)]));
+            var failure = Assert.Throws<StartupException>(() => face.StartProof().Check("はじめる あそびかた"));
 
             Assert.Contains("\"あ\" (U+3042)", failure.Message, StringComparison.Ordinal);
             Assert.Contains(path, failure.Message, StringComparison.Ordinal);
