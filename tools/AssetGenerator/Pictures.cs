@@ -8,10 +8,11 @@ internal static class Pictures
 {
     public static void WriteAll(SpriteWriter sprites, Lettering text)
     {
-        sprites.Write("logo_title", 640, 240, c => Logo(c, text));
+        // The title shows the logo at 520x195, the result screen its picture at 420x322.
+        sprites.Write("logo_title", 640, 240, (520, 195), c => Logo(c, text));
         sprites.Write("stage_clear", 560, 360, c => StageClear(c, text));
-        sprites.Write("game_over", 600, 460, c => GameOver(c, text));
-        sprites.Write("game_clear", 600, 460, c => GameClear(c, text));
+        sprites.Write("game_over", 600, 460, (420, 322), c => GameOver(c, text));
+        sprites.Write("game_clear", 600, 460, (420, 322), c => GameClear(c, text));
         sprites.Write("icon", 256, 256, Icon);
     }
 

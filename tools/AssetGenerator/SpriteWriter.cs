@@ -19,19 +19,26 @@ internal sealed class SpriteWriter(string directory)
     public int Count { get; private set; }
 
     /// <summary>Draws with <paramref name="draw"/> in virtual pixels on a transparent canvas of <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public void Write(string name, int width, int height, Action<SKCanvas> draw)
+    public void Write(string name, int width, int height, Action<SKCanvas> draw) => Write(name, width, height, (width, height), draw);
+
+    /// <summary>
+    /// Draws a picture laid out at <paramref name="width"/> x <paramref name="height"/> at the smaller
+    /// size its screens show it (<paramref name="shown"/>, virtual pixels): shrunk by the texture
+    /// sampler instead, it would hold pixels no screen shows and come out softer.
+    /// </summary>
+    public void Write(string name, int width, int height, (int Width, int Height) shown, Action<SKCanvas> draw)
     {
         foreach (SpriteSet set in SpriteSet.All)
         {
-            WriteAt(set, name, width, height, draw);
+            WriteAt(set, name, width, height, shown, draw);
         }
 
         Count++;
     }
 
-    private void WriteAt(SpriteSet set, string name, int width, int height, Action<SKCanvas> draw)
+    private void WriteAt(SpriteSet set, string name, int width, int height, (int Width, int Height) shown, Action<SKCanvas> draw)
     {
-        var info = new SKImageInfo(set.Pixels(width), set.Pixels(height), SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(set.Pixels(shown.Width), set.Pixels(shown.Height), SKColorType.Rgba8888, SKAlphaType.Premul);
         using SKSurface surface = SKSurface.Create(info)
             ?? throw new InvalidOperationException("cannot create a drawing surface for " + name);
         SKCanvas canvas = surface.Canvas;

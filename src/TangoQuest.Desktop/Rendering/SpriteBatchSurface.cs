@@ -164,6 +164,8 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     /// picture is kept for the next change and made again only when the window's size changed:
     /// freed and made anew at each change, its 2 MB (at 540x960; software GL keeps it in the C heap)
     /// came back in a new place at the second change, and the process grew by that much for good.
+    /// It holds 16-bit colour, as the backgrounds do: it is only ever seen fading out, and takes half
+    /// the memory (1 MB at 540x960).
     /// </summary>
     public void Hold(Letterbox box, Action<IDrawSurface> paint)
     {
@@ -171,7 +173,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         if (_held is null || _held.Width != box.WindowWidth || _held.Height != box.WindowHeight)
         {
             _held?.Dispose();
-            _held = new RenderTarget2D(_device, box.WindowWidth, box.WindowHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _held = new RenderTarget2D(_device, box.WindowWidth, box.WindowHeight, false, SurfaceFormat.Bgr565, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
 
         _device.SetRenderTarget(_held);
