@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
-using System.ComponentModel.DataAnnotations;
+using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Timing;
 using TangoQuest.Engine.Ui;
 

@@ -1,4 +1,4 @@
-using System.ComponentModel.DataAnnotations;
+using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest;

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using System.ComponentModel.DataAnnotations;
+using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
 

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
-using System.ComponentModel.DataAnnotations;
 using System.Globalization;
+using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Ui;
 
 namespace TangoQuest;

@@ -1,4 +1,3 @@
-using System.ComponentModel.DataAnnotations;
 using TangoQuest.Engine.Scenes;
 using TangoQuest.Engine.Services;
 using TangoQuest.Engine.Ui;
