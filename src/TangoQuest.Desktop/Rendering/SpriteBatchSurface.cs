@@ -31,6 +31,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     private bool _begun;
     private DrawTransform _transform = DrawTransform.Identity;
     private RenderTarget2D? _held;
+    private RenderTarget2D? _prepared;
 
     public SpriteBatchSurface(GraphicsDevice device, SpriteStore<Texture2D> sprites)
     {
@@ -190,10 +191,11 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     }
 
     /// <summary>
-    /// Holds a small copy of <paramref name="paint"/> and draws it faded into another small picture,
-    /// as a scene change does at the window's size, then lets both go: the driver's and the runtime's
-    /// first-time set-up of drawing into and out of a picture (about 4 ms) is paid here, on a frame
-    /// of a still screen, instead of on the first scene change's frame. Does nothing once a change has held a picture.
+    /// Holds a small copy of <paramref name="paint"/>, as a scene change does at the window's size;
+    /// <see cref="FinishPreparedHold"/> draws it faded on a later frame and lets it go. The driver's
+    /// and the runtime's first-time set-up of drawing into and out of a picture (about 4 ms each way)
+    /// is paid on two frames of a still screen instead of on the first scene change's frame: on one
+    /// frame together they made the longest frame of a run (8.5-10 ms). Does nothing once a change has held a picture.
     /// </summary>
     public void PrepareHold(Action<IDrawSurface> paint)
     {
@@ -205,10 +207,23 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         // The screen's proportions at about a tenth of its size: every draw of the picture runs, at little cost.
         Letterbox small = Letterbox.Fit((int)(VirtualScreen.Width / 10), (int)(VirtualScreen.Height / 10));
         Hold(small, paint);
-        using (var faded = new RenderTarget2D(_device, small.WindowWidth, small.WindowHeight, false, SurfaceFormat.Color, DepthFormat.None))
+        _prepared = _held;
+    }
+
+    /// <summary>The second half of <see cref="PrepareHold"/>; nothing if a scene change has held its own picture since.</summary>
+    public void FinishPreparedHold()
+    {
+        RenderTarget2D? prepared = _prepared;
+        _prepared = null;
+        if (prepared is null || !ReferenceEquals(prepared, _held))
+        {
+            return;
+        }
+
+        using (var faded = new RenderTarget2D(_device, prepared.Width, prepared.Height, false, SurfaceFormat.Color, DepthFormat.None))
         {
             _device.SetRenderTarget(faded);
-            Begin(small);
+            Begin(Letterbox.Fit(prepared.Width, prepared.Height));
             DrawHeldPicture(0.5f);
             End();
             _device.SetRenderTarget(null);
