@@ -46,7 +46,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private Task<Exception?>? _audioDevice;
     private bool _active = true;
     private bool _changePrepared;
-    private bool _finishPrepare;
     private bool _heldForLoad;
     private bool _savePending;
 
@@ -347,18 +346,15 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             }
         }
 
-        if (_finishPrepare)
+        if (parts.Surface.FinishPreparedHold())
         {
-            _finishPrepare = false;
             Bench?.MarkPrepared();
-            parts.Surface.FinishPreparedHold();
         }
         else if (!_changePrepared && HasDrawn && !_pictureStale && session.Sprites.IsPreloaded && !session.Text.HasGlyphsPending && !frame.Change.IsActive)
         {
             // The first scene change's one-time costs, paid once the launch screen stands with every
             // sprite and glyph in, on two frames of their own.
             _changePrepared = true;
-            _finishPrepare = true;
             Bench?.MarkPrepared();
             _ = Task.Run(LearningLoop.PrepareWriters);
             parts.Surface.PrepareHold(_replayLast!);

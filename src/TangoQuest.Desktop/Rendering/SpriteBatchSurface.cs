@@ -210,14 +210,15 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         _prepared = _held;
     }
 
-    /// <summary>The second half of <see cref="PrepareHold"/>; nothing if a scene change has held its own picture since.</summary>
-    public void FinishPreparedHold()
+    /// <summary>The second half of <see cref="PrepareHold"/>; nothing if there was none, or a scene change has held its own picture since.</summary>
+    /// <returns>The prepared picture was drawn and let go.</returns>
+    public bool FinishPreparedHold()
     {
         RenderTarget2D? prepared = _prepared;
         _prepared = null;
         if (prepared is null || !ReferenceEquals(prepared, _held))
         {
-            return;
+            return false;
         }
 
         using (var faded = new RenderTarget2D(_device, prepared.Width, prepared.Height, false, SurfaceFormat.Color, DepthFormat.None))
@@ -230,6 +231,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         }
 
         ReleaseHeld();
+        return true;
     }
 
     private void ReleaseHeld()
