@@ -12,7 +12,7 @@ namespace TangoQuest.Desktop.Hosting;
 /// <summary>
 /// The host's side of one frame, apart from the window: the effects and the scene change move on,
 /// the engine runs its frame (with no elapsed time while the game is paused, held by a pause panel
-/// or fading into a new scene, and no input during the fade), and the frame's cues become sounds,
+/// or dipping into a new scene, and no input during the dip), and the frame's cues become sounds,
 /// effects, the screen's tune and holds on the clock. It then says whether the frame may be drawn:
 /// never one after which a scene load is pending, which may show the old scene half undone.
 /// </summary>
@@ -53,14 +53,14 @@ internal sealed class HostFrame
     public void Launched() => HandleCues();
 
     /// <param name="elapsedSeconds">Real time since the last frame.</param>
-    /// <param name="input">The frame's taps and keys; emptied while a scene change fades.</param>
-    /// <param name="hasDrawn">A frame was drawn already, so a scene change has a picture to fade from.</param>
+    /// <param name="input">The frame's taps and keys; emptied while a scene change is under way.</param>
+    /// <param name="hasDrawn">A frame was drawn already, so a scene change has a picture to start from.</param>
     public void Run(float elapsedSeconds, List<InputEvent> input, bool hasDrawn)
     {
         ArgumentNullException.ThrowIfNull(input);
-        // Effects and the fade move on real time, and stand still with the game while it is paused.
+        // Effects and the scene change move on real time, and stand still with the game while it is paused.
         float hostSeconds = _pause.IsPaused ? 0 : elapsedSeconds;
-        Effects.Advance(Change.IsStanding ? 0 : hostSeconds);
+        Effects.Advance(Change.ShowsSceneBefore ? 0 : hostSeconds);
         Change.Advance(hostSeconds);
         if (Change.IsActive)
         {
@@ -86,7 +86,7 @@ internal sealed class HostFrame
     }
 
     /// <summary>What the host shows over the game this frame.</summary>
-    public HostLayers Layers(bool muted) => new(Change.HeldOpacity, Change.ShowsTimeUp, _pause.IsPaused, _pause.IsPausedByFocus, muted);
+    public HostLayers Layers(bool muted) => new(Change.ShowsSceneBefore, Change.VeilOpacity, Change.ShowsTimeUp, _pause.IsPaused, _pause.IsPausedByFocus, muted);
 
     private void HandleCues()
     {

@@ -18,10 +18,10 @@ namespace TangoQuest.Desktop.Hosting;
 /// <summary>
 /// The window and its frame loop. Each update gathers the frame's input, runs one engine frame
 /// with the elapsed seconds (0 while paused, held by a pause panel, or during a scene change's
-/// fade) and does what the frame's cues call for: sounds, effects, the screen's tune; a frame is
+/// dip) and does what the frame's cues call for: sounds, effects, the screen's tune; a frame is
 /// drawn only when what it shows changed or something moves (see <see cref="RedrawPolicy"/>),
 /// letterboxed onto the back buffer. A frame after which a scene load is pending is never drawn:
-/// it may show the old scene half undone, and the next frame fades from the last one shown.
+/// it may show the old scene half undone, and the next frame dips from the last one shown.
 /// </summary>
 internal sealed class TangoQuestGame : Game, IPointerTargets
 {
@@ -36,7 +36,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private readonly RedrawPolicy _redraw = new();
     private readonly FrameCapture _capture;
     private readonly bool _music;
-    private Action<IDrawSurface>? _replayLast;
     private HostFrame? _frame;
     private WindowParts? _parts;
     private readonly StopSignals _stop = new();
@@ -46,11 +45,11 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private Task<Exception?>? _audioDevice;
     private bool _active = true;
     private bool _changePrepared;
-    private bool _heldForLoad;
+    private bool _showedSceneBefore;
     private bool _savePending;
 
     // The fonts or sprites were made again since the last picture was painted: its texts and
-    // textures are gone, so it cannot be replayed into a held picture until the next paint.
+    // textures are gone, so a scene change cannot draw it again until the next paint.
     private bool _pictureStale;
 
     // --size wins over the window the settings remember.
@@ -131,8 +130,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         _frame = new HostFrame(session.Runtime, session.Cues, controls.Pause, controls);
         _parts = new WindowParts(session, GraphicsDevice, _buttons, controls, _frame.Effects);
-        ScreenPainter painter = _parts.Painter;
-        _replayLast = surface => painter.LastPicture.Replay(surface);
         Bench?.Checkpoint("sprites-uploaded");
         PresentationParameters buffer = GraphicsDevice.PresentationParameters;
         _box = Letterbox.Fit(buffer.BackBufferWidth, buffer.BackBufferHeight);
@@ -293,19 +290,24 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             HostFrame frame = _frame!;
             if (frame.Change.NeedsPicture)
             {
-                // With no picture to replay, the new scene shows without a fade.
-                if (!_heldForLoad && !_pictureStale)
+                // The last frame drawn is the scene before, unless its texts and textures were made
+                // again since: then the new scene shows at once, under the veil.
+                if (_pictureStale)
                 {
-                    parts.Surface.Hold(_box, _replayLast!);
+                    parts.Painter.ForgetSceneBefore();
+                }
+                else
+                {
+                    parts.Painter.HoldSceneBefore(_showedSceneBefore);
                 }
 
-                _heldForLoad = false;
                 frame.Change.PictureMade();
             }
 
             WindowControls controls = parts.Controls;
             HostLayers layers = frame.Layers(controls.Sound?.IsMuted ?? false) with { VoiceModeShown = controls.ShowsVoiceMode ? controls.Voice.Mode : null };
             parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, layers);
+            _showedSceneBefore = layers.SceneBefore;
         }
         catch (StartupException failure)
         {
@@ -346,18 +348,13 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             }
         }
 
-        if (parts.Surface.FinishPreparedHold())
+        if (!_changePrepared && HasDrawn && session.Sprites.IsPreloaded && !session.Text.HasGlyphsPending && !frame.Change.IsActive)
         {
-            Bench?.MarkPrepared();
-        }
-        else if (!_changePrepared && HasDrawn && !_pictureStale && session.Sprites.IsPreloaded && !session.Text.HasGlyphsPending && !frame.Change.IsActive)
-        {
-            // The first scene change's one-time costs, paid once the launch screen stands with every
-            // sprite and glyph in, on two frames of their own.
+            // The first scene change's one-time cost (the record's writers), paid on a worker once
+            // the launch screen stands with every sprite and glyph in.
             _changePrepared = true;
             Bench?.MarkPrepared();
             _ = Task.Run(LearningLoop.PrepareWriters);
-            parts.Surface.PrepareHold(_replayLast!);
         }
 
         controls.Sound?.Update(elapsedSeconds);
@@ -376,23 +373,10 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
         else if (_savePending)
         {
             // A scene change is where the record and the settings are saved (written on a worker):
-            // on the frame after it, under the fade, so the change's own frame (the new scene's start) stays short.
+            // on the frame after it, under the veil, so the change's own frame (the new scene's start) stays short.
             SaveState(session, controls);
             _savePending = false;
             Bench?.MarkChangeFollowUp();
-        }
-
-        if (frame.LoadPending && HasDrawn && !_heldForLoad && !_pictureStale)
-        {
-            // The picture a change fades from is the last frame drawn: made now, on the undrawn
-            // frame that asked for the load, rather than on the frame that builds the new scene.
-            parts.Surface.Hold(_box, _replayLast!);
-            _heldForLoad = true;
-        }
-        else if (!frame.LoadPending && !frame.SceneChanged)
-        {
-            // A load that failed left the scene as it was: the next change holds its own last frame.
-            _heldForLoad = false;
         }
 
         Bench?.NoteInterstitial(session.AdNetwork.InterstitialSurface.IsVisible);
@@ -421,6 +405,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
 
         session.Text.Rescale(_box.Scale, GraphicsDevice);
         _pictureStale = true;
+        _parts?.Painter.ForgetSceneBefore();
         if (session.Runtime.Scenes.Current is Scene scene)
         {
             session.Sprites.Rescale(_box.Scale, scene.Root);

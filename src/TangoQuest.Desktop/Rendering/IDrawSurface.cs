@@ -27,7 +27,4 @@ internal interface IDrawSurface
 
     /// <summary>Part of a sprite, given as fractions of its width and height, stretched over <paramref name="rect"/>.</summary>
     void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint);
-
-    /// <summary>The picture held from the last frame of the scene before, over the whole window, at <paramref name="opacity"/> (0 to 1).</summary>
-    void DrawHeldPicture(float opacity);
 }

@@ -6,7 +6,7 @@ namespace TangoQuest.Desktop.Rendering;
 
 /// <summary>
 /// Passes drawing on to a surface and keeps a list of it: the last picture of the game drawn, which
-/// a scene change paints again into the held picture to fade it out over the new scene. The list is
+/// a scene change draws again while it dips from the scene before to the new one. The list is
 /// reused frame after frame, so recording allocates nothing once it has grown to the largest picture.
 /// </summary>
 internal sealed class PictureRecorder : IDrawSurface
@@ -110,9 +110,6 @@ internal sealed class PictureRecorder : IDrawSurface
         Add(new Command { Kind = Kind.Transform, Transform = transform });
         _inner?.SetTransform(transform);
     }
-
-    /// <summary>Not recorded: a held picture is never part of the next one.</summary>
-    public void DrawHeldPicture(float opacity) => _inner?.DrawHeldPicture(opacity);
 
     private void Add(in Command command)
     {

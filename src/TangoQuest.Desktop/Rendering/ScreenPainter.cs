@@ -12,9 +12,9 @@ namespace TangoQuest.Desktop.Rendering;
 /// <summary>
 /// One picture of the game: the letterbox's bars from the screen's background, the scene's element
 /// tree with its effects, the pops over it and the adverts' surfaces; then, over that, what the host
-/// itself shows: the last frame of the scene before while a scene change fades it out, the time-up
-/// sign, the voice mode just chosen, the pause sign and the muted sign. The game's part is recorded as it is drawn, so that the
-/// next scene change can fade it out.
+/// itself shows: a scene change's veil, the time-up sign, the voice mode just chosen, the pause sign
+/// and the muted sign. The game's part is recorded as it is drawn: while a scene change dips from
+/// the scene before, that scene's last picture is drawn again from its recording.
 /// </summary>
 internal sealed class ScreenPainter
 {
@@ -23,6 +23,13 @@ internal sealed class ScreenPainter
     private readonly PauseOverlayRenderer _pause;
     private readonly EffectPlayer _effects;
     private readonly VoiceModeRenderer _voiceMode;
+
+    // The veil is the pause sign's dark plum, so a change dims the screen as the pause does.
+    private static readonly UiColor VeilColor = new(40, 30, 50, 255);
+
+    // The last picture of the scene before a change; swapped with the last picture, so neither list is made anew.
+    private PictureRecorder _sceneBefore = new();
+    private bool _hasSceneBefore;
 
     public ScreenPainter(TextLayoutCache texts, ButtonStates buttons, EffectPlayer effects)
     {
@@ -33,8 +40,25 @@ internal sealed class ScreenPainter
         _voiceMode = new VoiceModeRenderer(texts);
     }
 
-    /// <summary>The last picture of the game drawn, held for a scene change.</summary>
-    public PictureRecorder LastPicture { get; } = new();
+    /// <summary>The last picture of the game drawn, kept by a scene change as the scene before.</summary>
+    public PictureRecorder LastPicture { get; private set; } = new();
+
+    /// <summary>
+    /// Keeps the last picture drawn as the scene before, which <see cref="Paint"/> draws while a
+    /// change shows it. A change that comes while the scene before is still drawn keeps it: it is what is on screen.
+    /// </summary>
+    public void HoldSceneBefore(bool showingSceneBefore)
+    {
+        if (!(showingSceneBefore && _hasSceneBefore))
+        {
+            (_sceneBefore, LastPicture) = (LastPicture, _sceneBefore);
+        }
+
+        _hasSceneBefore = true;
+    }
+
+    /// <summary>The scene before can no longer be drawn (its texts and textures were made again): a change shows the new scene at once.</summary>
+    public void ForgetSceneBefore() => _hasSceneBefore = false;
 
     /// <summary>Draws the game's picture on <paramref name="surface"/>, recording it.</summary>
     public void PaintGame(IDrawSurface surface, Letterbox box, UiRect screen, Scene? scene, IAdSurfaces ads)
@@ -63,9 +87,10 @@ internal sealed class ScreenPainter
     {
         ArgumentNullException.ThrowIfNull(surface);
         UiRect window = box.WindowInVirtual;
-        if (layers.HeldOpacity > 0)
+        if (layers.Veil > 0)
         {
-            surface.DrawHeldPicture(layers.HeldOpacity);
+            surface.SetClip(window);
+            surface.FillRect(window, VeilColor with { A = (byte)MathF.Round(Math.Clamp(layers.Veil, 0, 1) * 255) }, 0);
         }
 
         if (layers.TimeUp)
@@ -96,12 +121,26 @@ internal sealed class ScreenPainter
         surface.Begin(box);
         try
         {
-            PaintGame(surface, box, screen, scene, ads);
-            PaintOver(surface, box, layers);
+            PaintFrame(surface, box, screen, scene, ads, layers);
         }
         finally
         {
             surface.End();
         }
+    }
+
+    /// <summary>A whole frame's drawing on any surface: the game, or the scene before while a change shows it, and the host's layers over it.</summary>
+    public void PaintFrame(IDrawSurface surface, Letterbox box, UiRect screen, Scene? scene, IAdSurfaces ads, in HostLayers layers)
+    {
+        if (layers.SceneBefore && _hasSceneBefore)
+        {
+            _sceneBefore.Replay(surface);
+        }
+        else
+        {
+            PaintGame(surface, box, screen, scene, ads);
+        }
+
+        PaintOver(surface, box, layers);
     }
 }

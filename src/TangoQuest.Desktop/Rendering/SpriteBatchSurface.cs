@@ -30,8 +30,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     private Rectangle _scissor;
     private bool _begun;
     private DrawTransform _transform = DrawTransform.Identity;
-    private RenderTarget2D? _held;
-    private RenderTarget2D? _prepared;
 
     public SpriteBatchSurface(GraphicsDevice device, SpriteStore<Texture2D> sprites)
     {
@@ -146,100 +144,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         Quad(texture, source, ScreenX(rect.X), ScreenY(rect.Y), rect.Width * Scale, rect.Height * Scale, Premultiply(tint));
     }
 
-    public void DrawHeldPicture(float opacity)
-    {
-        if (_held is null || opacity <= 0)
-        {
-            return;
-        }
-
-        SetClip(_box.WindowInVirtual);
-        float a = Math.Clamp(opacity, 0, 1);
-        _queue.NextCall();
-        _queue.Draw(_held, Vector2.Zero, null, new Color(a, a, a, a), 0, Vector2.One, 0);
-    }
-
-    /// <summary>
-    /// Paints a picture into the held picture, at the window's size, for <see cref="DrawHeldPicture"/> to draw
-    /// over the frames that follow (the last frame of a scene, faded out over the next one). The
-    /// picture is kept for the next change and made again only when the window's size changed:
-    /// freed and made anew at each change, its 2 MB (at 540x960; software GL keeps it in the C heap)
-    /// came back in a new place at the second change, and the process grew by that much for good.
-    /// It holds 16-bit colour, as the backgrounds do: it is only ever seen fading out, and takes half
-    /// the memory (1 MB at 540x960).
-    /// </summary>
-    public void Hold(Letterbox box, Action<IDrawSurface> paint)
-    {
-        ArgumentNullException.ThrowIfNull(paint);
-        if (_held is null || _held.Width != box.WindowWidth || _held.Height != box.WindowHeight)
-        {
-            _held?.Dispose();
-            _held = new RenderTarget2D(_device, box.WindowWidth, box.WindowHeight, false, SurfaceFormat.Bgr565, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
-
-        _device.SetRenderTarget(_held);
-        Begin(box);
-        try
-        {
-            paint(this);
-        }
-        finally
-        {
-            End();
-            _device.SetRenderTarget(null);
-        }
-    }
-
-    /// <summary>
-    /// Holds a small copy of <paramref name="paint"/>, as a scene change does at the window's size;
-    /// <see cref="FinishPreparedHold"/> draws it faded on a later frame and lets it go. The driver's
-    /// and the runtime's first-time set-up of drawing into and out of a picture (about 4 ms each way)
-    /// is paid on two frames of a still screen instead of on the first scene change's frame: on one
-    /// frame together they made the longest frame of a run (8.5-10 ms). Does nothing once a change has held a picture.
-    /// </summary>
-    public void PrepareHold(Action<IDrawSurface> paint)
-    {
-        if (_held is not null)
-        {
-            return;
-        }
-
-        // The screen's proportions at about a tenth of its size: every draw of the picture runs, at little cost.
-        Letterbox small = Letterbox.Fit((int)(VirtualScreen.Width / 10), (int)(VirtualScreen.Height / 10));
-        Hold(small, paint);
-        _prepared = _held;
-    }
-
-    /// <summary>The second half of <see cref="PrepareHold"/>; nothing if there was none, or a scene change has held its own picture since.</summary>
-    /// <returns>The prepared picture was drawn and let go.</returns>
-    public bool FinishPreparedHold()
-    {
-        RenderTarget2D? prepared = _prepared;
-        _prepared = null;
-        if (prepared is null || !ReferenceEquals(prepared, _held))
-        {
-            return false;
-        }
-
-        using (var faded = new RenderTarget2D(_device, prepared.Width, prepared.Height, false, SurfaceFormat.Color, DepthFormat.None))
-        {
-            _device.SetRenderTarget(faded);
-            Begin(Letterbox.Fit(prepared.Width, prepared.Height));
-            DrawHeldPicture(0.5f);
-            End();
-            _device.SetRenderTarget(null);
-        }
-
-        ReleaseHeld();
-        return true;
-    }
-
-    private void ReleaseHeld()
-    {
-        _held?.Dispose();
-        _held = null;
-    }
-
     public void DrawText(TextLayout layout, float x, float y, UiColor color)
     {
         ArgumentNullException.ThrowIfNull(layout);
@@ -284,7 +188,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 
     public void Dispose()
     {
-        _held?.Dispose();
         _batch.Dispose();
         _circle.Dispose();
         _scissored.Dispose();

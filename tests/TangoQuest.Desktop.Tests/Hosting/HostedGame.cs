@@ -22,6 +22,7 @@ internal sealed class HostedGame : IHostSounds
     private static TextSystem? _text;
     private readonly ScreenPainter _painter;
     private readonly List<InputEvent> _input = new();
+    private bool _showedSceneBefore;
 
     public HostedGame(GameHarness game)
     {
@@ -98,18 +99,18 @@ internal sealed class HostedGame : IHostSounds
 
     private void Draw()
     {
-        RecordingSurface? held = null;
-        if (Frame.Change.NeedsPicture)
+        bool startsChange = Frame.Change.NeedsPicture;
+        if (startsChange)
         {
-            held = new RecordingSurface();
-            _painter.LastPicture.Replay(held);
+            _painter.HoldSceneBefore(_showedSceneBefore);
             Frame.Change.PictureMade();
         }
 
+        HostLayers layers = Frame.Layers(muted: false);
         var surface = new RecordingSurface();
-        _painter.PaintGame(surface, Box, VirtualScreen.Bounds, Game.Scene, Game.Network);
-        _painter.PaintOver(surface, Box, Frame.Layers(muted: false));
-        Drawn.Add(new DrawnFrame(FramesRun, Game.Scene.Name, surface, held, Frame.Layers(muted: false)));
+        _painter.PaintFrame(surface, Box, VirtualScreen.Bounds, Game.Scene, Game.Network, layers);
+        _showedSceneBefore = layers.SceneBefore;
+        Drawn.Add(new DrawnFrame(FramesRun, Game.Scene.Name, surface, startsChange, layers));
     }
 
     private static TextSystem LaidOut(GameHarness game)
@@ -120,8 +121,8 @@ internal sealed class HostedGame : IHostSounds
         return text;
     }
 
-    /// <summary>One frame as drawn: its number, its scene, what was drawn, the picture held from the scene before when it was made, and the host's layers.</summary>
-    public sealed record DrawnFrame(int Number, string Scene, RecordingSurface Surface, RecordingSurface? HeldPicture, HostLayers Layers)
+    /// <summary>One frame as drawn: its number, its scene, what was drawn, whether a scene change starts on it, and the host's layers.</summary>
+    public sealed record DrawnFrame(int Number, string Scene, RecordingSurface Surface, bool StartsChange, HostLayers Layers)
     {
         public bool Draws(string kind, string what) => Surface.Calls.Exists(call => call.Kind == kind && call.What == what);
     }

@@ -9,12 +9,12 @@ using TangoQuest.Tests.Support;
 
 namespace TangoQuest.Desktop.Tests.Hosting;
 
-/// <summary>Every frame drawn across each scene change of a played game: no stale or half-built frame, a fade from the last frame shown, input held.</summary>
+/// <summary>Every frame drawn across each scene change of a played game: no stale or half-built frame, a dip from the last frame shown, input held.</summary>
 [Collection(SharedGameState.Name)]
 public sealed class SceneChangeTests
 {
     [Fact]
-    public void Every_change_fades_from_the_last_frame_shown_and_no_frame_shows_a_scene_half_undone()
+    public void Every_change_dips_from_the_last_frame_shown_to_the_new_scene_and_no_frame_shows_a_scene_half_undone()
     {
         var host = new HostedGame(new GameHarness(AdNetworkMode.NoFill, new SystemRandomSource(5)));
         GameHarness game = host.Game;
@@ -22,7 +22,8 @@ public sealed class SceneChangeTests
         HostedGame.DrawnFrame launch = host.Drawn[0];
         Assert.Equal(1, launch.Number);
         Assert.True(launch.Draws("sprite", "logo_title") && launch.Draws("sprite", "panel_listitem"), "The first frame is the whole title.");
-        Assert.Equal(0, launch.Layers.HeldOpacity);
+        Assert.False(launch.Layers.SceneBefore);
+        Assert.Equal(0, launch.Layers.Veil);
 
         host.Tap("btn_start");
         host.Seconds(1);
@@ -41,8 +42,8 @@ public sealed class SceneChangeTests
 
         // Game clear: the handler put the last question back on screen before the load; that frame is never shown.
         HostedGame.DrawnFrame clear = FirstOf(host, "GameoverScene");
-        Assert.True(clear.HeldPicture!.Calls.Exists(call => call.What == "stage_clear"), "The fade starts from the stage-clear picture.");
-        Assert.DoesNotContain(clear.HeldPicture!.Calls, call => call.What == "mark_neutral");
+        Assert.True(clear.Draws("sprite", "stage_clear"), "The dip starts from the stage-clear picture.");
+        Assert.DoesNotContain(clear.Surface.Calls, call => call.What == "mark_neutral");
         host.Seconds(1);
         host.Tap("btn_back");
         host.Seconds(1);
@@ -53,7 +54,7 @@ public sealed class SceneChangeTests
         var changes = new List<(HostedGame.DrawnFrame Last, HostedGame.DrawnFrame First, int Index)>();
         for (int i = 1; i < host.Drawn.Count; i++)
         {
-            if (host.Drawn[i].HeldPicture is not null)
+            if (host.Drawn[i].StartsChange)
             {
                 changes.Add((host.Drawn[i - 1], host.Drawn[i], i));
             }
@@ -64,13 +65,18 @@ public sealed class SceneChangeTests
             changes.Select(change => change.Last.Scene + ">" + change.First.Scene));
         foreach ((HostedGame.DrawnFrame last, HostedGame.DrawnFrame first, int index) in changes)
         {
-            // The held picture is the last frame shown, exactly.
-            Assert.Equal(Describe(last.Surface.Calls), Describe(first.HeldPicture!.Calls));
-            Assert.Equal(1f, first.Layers.HeldOpacity);
-            float[] opacities = host.Drawn.Skip(index).TakeWhile(frame => frame.Layers.HeldOpacity > 0).Select(frame => frame.Layers.HeldOpacity).ToArray();
-            Assert.Equal(opacities.OrderByDescending(o => o), opacities);
+            HostedGame.DrawnFrame[] dip = host.Drawn.Skip(index).TakeWhile(frame => frame.Layers.SceneBefore || frame.Layers.Veil > 0).ToArray();
+            HostedGame.DrawnFrame[] before = dip.TakeWhile(frame => frame.Layers.SceneBefore).ToArray();
+            float[] veils = dip.Select(frame => frame.Layers.Veil).ToArray();
+            // The scene before is the last frame shown, exactly, until the veil covers it; the new scene comes up from under the veil.
+            Assert.All(before, frame => Assert.Equal(Describe(last.Surface.Calls), Describe(frame.Surface.Calls).Take(last.Surface.Calls.Count).ToArray()));
+            Assert.Equal(0, first.Layers.Veil);
+            Assert.Equal(veils[..before.Length].Order(), veils[..before.Length]);
+            Assert.Equal(veils[before.Length..].OrderDescending(), veils[before.Length..]);
+            Assert.InRange(veils.Max(), 0.9f, 1f);
+            Assert.All(dip[before.Length..], frame => Assert.NotEqual(Describe(last.Surface.Calls), Describe(frame.Surface.Calls).Take(last.Surface.Calls.Count).ToArray()));
             bool timeUp = first.Layers.TimeUp;
-            float seconds = opacities.Length * HostedGame.FrameSeconds;
+            float seconds = dip.Length * HostedGame.FrameSeconds;
             Assert.InRange(seconds, (timeUp ? SceneChange.TimeUpSeconds : 0) + SceneChange.FadeSeconds - 0.05f, (timeUp ? SceneChange.TimeUpSeconds : 0) + SceneChange.FadeSeconds + 0.05f);
             // Only the lost stage, the last change, ends under じかんぎれ！.
             Assert.Equal(timeUp, index == changes[^1].Index);
@@ -79,7 +85,7 @@ public sealed class SceneChangeTests
         // The lost stage: its last frame reads 0, under じかんぎれ！, and no frame ever read "-0".
         HostedGame.DrawnFrame lost = changes[^1].First;
         Assert.True(lost.Layers.TimeUp);
-        Assert.Contains(lost.HeldPicture!.Calls, call => call.Kind == "text" && call.What == "0");
+        Assert.Contains(lost.Surface.Calls, call => call.Kind == "text" && call.What == "0");
         Assert.DoesNotContain(host.Drawn, frame => frame.Draws("text", "-0"));
     }
 

@@ -30,8 +30,4 @@ internal sealed class NullSurface : IDrawSurface
     public void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint)
     {
     }
-
-    public void DrawHeldPicture(float opacity)
-    {
-    }
 }

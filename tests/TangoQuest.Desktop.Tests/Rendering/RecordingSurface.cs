@@ -38,7 +38,6 @@ internal sealed class RecordingSurface : IDrawSurface
 
     public void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint) => Calls.Add(new Drawn("part", spriteName, rect, _clip, tint));
 
-    public void DrawHeldPicture(float opacity) => Calls.Add(new Drawn("held", opacity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), default, _clip, UiColor.White));
 
     /// <summary>The move an effect makes of what is drawn now.</summary>
     public DrawTransform Transform { get; private set; } = DrawTransform.Identity;

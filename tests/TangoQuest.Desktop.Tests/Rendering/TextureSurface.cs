@@ -39,8 +39,4 @@ internal sealed class TextureSurface : IDrawSurface
 
     public void DrawSpritePart(string spriteName, UiRect part, UiRect rect, UiColor tint) =>
         Drawn.Add((spriteName, _store.Get(spriteName, out _, out _)));
-
-    public void DrawHeldPicture(float opacity)
-    {
-    }
 }
