@@ -136,6 +136,8 @@ drive_quiz() {
     until grep -qF "OnAdShowComplete:Interstitial_Android" "$stdout"; do
       sleep 0.5
       xdotool key Escape
+      # The close is written a frame or two later; an Esc sent again meanwhile would open the pause panel.
+      wait_for_line "$stdout" "OnAdShowComplete:Interstitial_Android" 1 || true
       kill -0 "$pid" 2>/dev/null || return 0
     done
   fi
