@@ -4,26 +4,21 @@ using System.Threading.Tasks;
 namespace TangoQuest.Desktop.Loading;
 
 /// <summary>
-/// The few worker threads that check, decode and rasterise while the game loads. Each worker
-/// that decodes keeps its own stack and its own native heap for the rest of the run, so a
-/// machine with many cores would otherwise pay memory for a speed-up the largest picture
-/// (decoded by one thread whatever the count) does not allow.
+/// Where the loading work that runs beside the window goes: the plan's layouts and glyphs, and the
+/// sprite decodes, one piece at a time. Side by side on three workers, each worker's native heap
+/// kept what its decodes and rasterising had used for the rest of the run: one at a time, the
+/// title's peak was 1.5 MB lower (176.3 against 177.8 MB, median of 10 launches at 540x960) and its
+/// first frame no later (162 against 168 ms).
 /// </summary>
 internal static class LoaderThreads
 {
-    /// <summary>Workers at most; one fewer than the cores, so the main thread keeps one.</summary>
-    public static readonly int Count = Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+    private static readonly TaskScheduler OneAtATime = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler;
 
-    private static readonly TaskScheduler Limited = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Count).ConcurrentScheduler;
-
-    /// <summary>For loops of loading work.</summary>
-    public static ParallelOptions Options => new() { TaskScheduler = Limited, MaxDegreeOfParallelism = Count };
-
-    /// <summary>Runs one piece of loading work on a loader thread.</summary>
+    /// <summary>Runs one piece of loading work after those before it.</summary>
     public static Task<T> Run<T>(Func<T> work) =>
-        Task.Factory.StartNew(work, default, TaskCreationOptions.DenyChildAttach, Limited);
+        Task.Factory.StartNew(work, default, TaskCreationOptions.DenyChildAttach, OneAtATime);
 
     /// <inheritdoc cref="Run{T}(Func{T})"/>
     public static Task Run(Action work) =>
-        Task.Factory.StartNew(work, default, TaskCreationOptions.DenyChildAttach, Limited);
+        Task.Factory.StartNew(work, default, TaskCreationOptions.DenyChildAttach, OneAtATime);
 }

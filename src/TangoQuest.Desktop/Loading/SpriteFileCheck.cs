@@ -24,7 +24,7 @@ internal static class SpriteFileCheck
 
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>Checks every file of every set, side by side on the loader threads.</summary>
+    /// <summary>Checks every file of every set, side by side on every core.</summary>
     /// <returns>Each sprite with its size in virtual pixels (its 1x picture's), in the order given.</returns>
     /// <exception cref="StartupException">A file is missing or damaged; the message names the first in order.</exception>
     public static (string Name, int Width, int Height)[] CheckAll(AssetPaths paths, IReadOnlyList<string> names)

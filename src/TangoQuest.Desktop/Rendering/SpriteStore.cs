@@ -76,7 +76,7 @@ internal sealed class SpriteStore<TTexture> : IDisposable
     public bool IsPreloaded => _finishAt == _order.Count && _uploading is null;
 
     /// <summary>
-    /// Starts decoding, side by side, what the first frame shows: the sprites of the launch scene's
+    /// Starts decoding, in turn on the loader thread, what the first frame shows: the sprites of the launch scene's
     /// shown elements and the first-frame extras. Needs no device.
     /// </summary>
     public void StartFirst(UiElement root)

@@ -1,16 +1,14 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
-using System.Threading.Tasks;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
-using TangoQuest.Desktop.Loading;
 
 namespace TangoQuest.Desktop.Text;
 
 /// <summary>
 /// The font as the rasteriser reads it, with glyph bitmaps that can be made ahead of time on
-/// worker threads: the atlas then only copies them in, so warming costs the main thread little.
+/// the loader thread: the atlas then only copies them in, so warming costs the main thread little.
 /// A glyph not made ahead is rasterised on the spot, as usual.
 /// </summary>
 internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
@@ -28,33 +26,34 @@ internal sealed class PrerasterisedFontSource : IFontSource, IFontLoader
         _source = NewSource(font);
     }
 
-    /// <summary>Rasterises every (character, pixel size) pair not made before, on worker threads, each with its own copy of the font.</summary>
+    /// <summary>Rasterises every (character, pixel size) pair not made before, with a copy of the font of its own (the window's reads the other).</summary>
     /// <param name="glyphs">The pairs.</param>
     public void Prerasterise(IReadOnlyCollection<(int Codepoint, float Size)> glyphs)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
-        Parallel.ForEach<(int Codepoint, float Size), IFontSource>(
-            glyphs,
-            LoaderThreads.Options,
-            () => NewSource(_font),
-            ((int Codepoint, float Size) glyph, ParallelLoopState loop, IFontSource source) =>
+        IFontSource source = NewSource(_font);
+        try
+        {
+            foreach ((int codepoint, float size) in glyphs)
             {
-                if (source.GetGlyphId(glyph.Codepoint) is int id && _made.TryAdd((id, glyph.Size), true))
+                if (source.GetGlyphId(codepoint) is int id && _made.TryAdd((id, size), true))
                 {
-                    source.GetGlyphMetrics(id, glyph.Size, out _, out int x0, out int y0, out int x1, out int y1);
+                    source.GetGlyphMetrics(id, size, out _, out int x0, out int y0, out int x1, out int y1);
                     int width = x1 - x0;
                     int height = y1 - y0;
                     if (width > 0 && height > 0)
                     {
                         var pixels = new byte[width * height];
-                        source.RasterizeGlyphBitmap(id, glyph.Size, pixels, 0, width, height, width);
-                        _bitmaps.TryAdd((id, glyph.Size), new Bitmap(width, height, pixels));
+                        source.RasterizeGlyphBitmap(id, size, pixels, 0, width, height, width);
+                        _bitmaps.TryAdd((id, size), new Bitmap(width, height, pixels));
                     }
                 }
-
-                return source;
-            },
-            static source => (source as IDisposable)?.Dispose());
+            }
+        }
+        finally
+        {
+            (source as IDisposable)?.Dispose();
+        }
     }
 
     /// <summary>Drops the bitmaps once they are in the atlas.</summary>
