@@ -233,7 +233,7 @@ drive_game() {
   xdotool key Return
   begin_stage "$log" 1 || { give_up "$pid" "no first question"; return 0; }
   wait_count "$log" "$SCENE_LINE" 3 90000 || { give_up "$pid" "no result screen"; return 0; }
-  # The result screen comes in with its time-up sign, fade and stars (about 100 frames): sampled once still.
+  # The result screen comes in with its time-up sign, the dip and its stars (about 100 frames): sampled once still.
   sleep 2.5
   sample_cpu "$pid" result
   # Retry once the result screen has loaded the next interstitial, then all five stages.
