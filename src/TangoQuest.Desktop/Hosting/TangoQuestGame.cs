@@ -45,7 +45,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
     private Task<Exception?>? _audioDevice;
     private bool _active = true;
     private bool _changePrepared;
-    private bool _showedSceneBefore;
     private bool _savePending;
 
     // The fonts or sprites were made again since the last picture was painted: its texts and
@@ -298,7 +297,7 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
                 }
                 else
                 {
-                    parts.Painter.HoldSceneBefore(_showedSceneBefore);
+                    parts.Painter.HoldSceneBefore();
                 }
 
                 frame.Change.PictureMade();
@@ -307,7 +306,6 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             WindowControls controls = parts.Controls;
             HostLayers layers = frame.Layers(controls.Sound?.IsMuted ?? false) with { VoiceModeShown = controls.ShowsVoiceMode ? controls.Voice.Mode : null };
             parts.Painter.Paint(parts.Surface, _box, VirtualScreen.Bounds, session.Runtime.Scenes.Current, session.AdNetwork, layers);
-            _showedSceneBefore = layers.SceneBefore;
         }
         catch (StartupException failure)
         {

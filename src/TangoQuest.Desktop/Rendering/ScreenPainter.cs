@@ -31,6 +31,9 @@ internal sealed class ScreenPainter
     private PictureRecorder _sceneBefore = new();
     private bool _hasSceneBefore;
 
+    // The last frame painted was the scene before, drawn again: it is what is on screen.
+    private bool _showedSceneBefore;
+
     public ScreenPainter(TextLayoutCache texts, ButtonStates buttons, EffectPlayer effects)
     {
         _effects = effects;
@@ -47,9 +50,9 @@ internal sealed class ScreenPainter
     /// Keeps the last picture drawn as the scene before, which <see cref="Paint"/> draws while a
     /// change shows it. A change that comes while the scene before is still drawn keeps it: it is what is on screen.
     /// </summary>
-    public void HoldSceneBefore(bool showingSceneBefore)
+    public void HoldSceneBefore()
     {
-        if (!(showingSceneBefore && _hasSceneBefore))
+        if (!_showedSceneBefore)
         {
             (_sceneBefore, LastPicture) = (LastPicture, _sceneBefore);
         }
@@ -58,11 +61,16 @@ internal sealed class ScreenPainter
     }
 
     /// <summary>The scene before can no longer be drawn (its texts and textures were made again): a change shows the new scene at once.</summary>
-    public void ForgetSceneBefore() => _hasSceneBefore = false;
+    public void ForgetSceneBefore()
+    {
+        _hasSceneBefore = false;
+        _showedSceneBefore = false;
+    }
 
     /// <summary>Draws the game's picture on <paramref name="surface"/>, recording it.</summary>
     public void PaintGame(IDrawSurface surface, Letterbox box, UiRect screen, Scene? scene, IAdSurfaces ads)
     {
+        _showedSceneBefore = false;
         LastPicture.Start(surface);
         try
         {
@@ -135,6 +143,7 @@ internal sealed class ScreenPainter
         if (layers.SceneBefore && _hasSceneBefore)
         {
             _sceneBefore.Replay(surface);
+            _showedSceneBefore = true;
         }
         else
         {

@@ -22,7 +22,6 @@ internal sealed class HostedGame : IHostSounds
     private static TextSystem? _text;
     private readonly ScreenPainter _painter;
     private readonly List<InputEvent> _input = new();
-    private bool _showedSceneBefore;
 
     public HostedGame(GameHarness game)
     {
@@ -102,14 +101,13 @@ internal sealed class HostedGame : IHostSounds
         bool startsChange = Frame.Change.NeedsPicture;
         if (startsChange)
         {
-            _painter.HoldSceneBefore(_showedSceneBefore);
+            _painter.HoldSceneBefore();
             Frame.Change.PictureMade();
         }
 
         HostLayers layers = Frame.Layers(muted: false);
         var surface = new RecordingSurface();
         _painter.PaintFrame(surface, Box, VirtualScreen.Bounds, Game.Scene, Game.Network, layers);
-        _showedSceneBefore = layers.SceneBefore;
         Drawn.Add(new DrawnFrame(FramesRun, Game.Scene.Name, surface, startsChange, layers));
     }
 
