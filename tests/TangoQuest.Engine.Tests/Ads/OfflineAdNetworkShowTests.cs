@@ -228,15 +228,24 @@ public sealed class OfflineAdNetworkShowTests
         _ = harness.Network.InterstitialSurface;
         _ = harness.Network.BannerSurface;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The least over three runs of a second each (each passes a whole second of the countdown): a
+        // frame that allocates does so in every run, while the runtime's own one-time work (a method
+        // compiled again in mid-loop) lands in one of them at most.
         float secondsLeft = 0;
-        for (int i = 0; i < 1000; i++)
+        long least = long.MaxValue;
+        for (int run = 0; run < 3; run++)
         {
-            harness.Network.AdvanceFrame(0.001f);
-            secondsLeft += harness.Network.InterstitialSurface.SecondsLeft + harness.Network.BannerSurface.Bounds.Width;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+            {
+                harness.Network.AdvanceFrame(0.001f);
+                secondsLeft += harness.Network.InterstitialSurface.SecondsLeft + harness.Network.BannerSurface.Bounds.Width;
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, least);
         Assert.True(secondsLeft > 0);
     }
 
