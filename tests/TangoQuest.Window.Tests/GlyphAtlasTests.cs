@@ -7,8 +7,9 @@ using Xunit.Abstractions;
 namespace TangoQuest.Window.Tests;
 
 /// <summary>
-/// The glyphs warmed before the first frame fit each face's first atlas, made as tall as they need:
-/// a packing planned wrong would spill them into a further page, a whole square texture more.
+/// The glyphs warmed before the first frame fit the first atlas, which both faces share, made as
+/// tall as they need: a packing planned wrong would spill them into a further page, a whole square
+/// texture more.
 /// </summary>
 public sealed class GlyphAtlasTests
 {
@@ -19,7 +20,7 @@ public sealed class GlyphAtlasTests
     [SkippableTheory]
     [InlineData("540x960")]
     [InlineData("720x1280")]
-    public void Every_warmed_glyph_is_in_the_first_atlas_of_its_face(string size)
+    public void Every_warmed_glyph_of_both_faces_is_in_their_shared_first_atlas(string size)
     {
         using VirtualDisplay display = VirtualDisplay.Open();
         using var scratch = new ScratchFolder("atlas-" + size);
@@ -32,6 +33,7 @@ public sealed class GlyphAtlasTests
 
         string[] atlases = File.ReadAllLines(bench).Where(line => line.StartsWith("glyph-atlas ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(["Rounded", "Reading"], atlases.Select(line => line.Split(' ')[1]));
+        Assert.Single(atlases.Select(line => line.Split(' ')[2]).Distinct());
         foreach (string line in atlases)
         {
             string[] parts = line.Split(' ');

@@ -71,6 +71,9 @@ internal sealed class TangoQuestGame : Game, IPointerTargets
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             HardwareModeSwitch = false,
+            // Everything is drawn in order by one sprite batch and nothing tests depth. Under software
+            // GL the depth buffer cost 2 MB of peak memory and 10 us a sprite-batch flush.
+            PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = true,
         };
         // The first frame is drawn as soon as it is ready, not a step later; the fixed step starts after it.

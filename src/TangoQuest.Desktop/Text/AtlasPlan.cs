@@ -1,15 +1,17 @@
 using System;
 using System.Collections.Generic;
 using FontStashSharp;
-using FontStashSharp.Interfaces;
+using TangoQuest.Engine.Ui;
 
 namespace TangoQuest.Desktop.Text;
 
 /// <summary>
-/// How many rows of a glyph atlas the planned glyphs fill: they are packed ahead, in the order the
-/// warm-up will draw them and with the atlas's own packer, so the first atlas can be made exactly
-/// that tall, taller than wide if need be. Square atlases held 1280 rows for 1018 used at 540x960,
-/// and at 720x1280 the rounded face's 1021 rows overflowed into a second 1024x1024 page.
+/// How many rows of the first glyph atlas the planned glyphs fill: they are packed ahead, in the
+/// order the warm-up will draw them and with the atlas's own packer, so the first atlas can be made
+/// exactly that tall, taller than wide if need be. Square atlases held 1280 rows for 1018 used at
+/// 540x960, and at 720x1280 the rounded face's 1021 rows overflowed into a second 1024x1024 page.
+/// Both faces share the first atlas: a list row that sets a word beside its meaning then draws
+/// from one texture, and under software GL every texture switch is a draw call of its own.
 /// </summary>
 internal static class AtlasPlan
 {
@@ -19,26 +21,29 @@ internal static class AtlasPlan
     /// <summary>The first atlas's height at most: a texture size every GL of our era takes (the widest atlas is square).</summary>
     private const int MostRows = 4096;
 
-    /// <summary>Packs the glyphs of <paramref name="system"/>'s fonts among <paramref name="glyphs"/> as its atlas will.</summary>
+    /// <summary>Packs the glyphs of both faces among <paramref name="glyphs"/> as their shared atlas will.</summary>
     /// <param name="glyphs">The warm-up's runs of characters, in the order it draws them.</param>
-    /// <param name="system">The face's font system: only its fonts' glyphs are packed.</param>
-    /// <param name="source">The system's one font.</param>
+    /// <param name="systems">Each face's font system: only their fonts' glyphs are packed.</param>
+    /// <param name="sources">Each system's one font.</param>
     /// <param name="width">The atlas's width.</param>
     /// <returns>The rows the packed glyphs reach down to, or <see cref="int.MaxValue"/> if they do not fit the tallest first atlas.</returns>
-    public static int Rows(IReadOnlyList<GlyphRun> glyphs, FontSystem system, IFontSource source, int width)
+    public static int Rows(IReadOnlyList<GlyphRun> glyphs, PerFace<FontSystem> systems, PerFace<PrerasterisedFontSource> sources, int width)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
-        ArgumentNullException.ThrowIfNull(system);
-        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(systems);
+        ArgumentNullException.ThrowIfNull(sources);
         var packer = new FontAtlas(width, Tallest(width), 256, null);
         var packed = new HashSet<(SpriteFontBase Font, int Codepoint)>();
         int rows = 0;
         foreach ((SpriteFontBase font, string characters) in glyphs)
         {
-            if (font is not DynamicSpriteFont dynamic || !ReferenceEquals(dynamic.FontSystem, system))
+            if (font is not DynamicSpriteFont dynamic || FaceOf(dynamic.FontSystem, systems) is not TextFont face)
             {
                 continue;
             }
+
+            FontSystem system = systems.Of(face);
+            PrerasterisedFontSource source = sources.Of(face);
 
             float size = font.FontSize * system.FontResolutionFactor;
             foreach (char character in characters)
@@ -70,6 +75,9 @@ internal static class AtlasPlan
     /// <summary>The first atlas's height: the planned rows and the spare ones, in whole steps of 8; a square one when they do not fit the tallest.</summary>
     public static int FirstHeight(int width, int rows) =>
         rows > Tallest(width) ? width : (int)Math.Min(Tallest(width), ((long)rows + SpareRows + 7) / 8 * 8);
+
+    private static TextFont? FaceOf(FontSystem system, PerFace<FontSystem> systems) =>
+        ReferenceEquals(system, systems.Rounded) ? TextFont.Rounded : ReferenceEquals(system, systems.Reading) ? TextFont.Reading : null;
 
     private static int Tallest(int width) => Math.Max(width, MostRows);
 }

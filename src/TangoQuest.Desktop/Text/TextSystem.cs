@@ -30,7 +30,7 @@ internal sealed class TextSystem : IDisposable
     private OffFrameFitter _offFrame;
     private Task? _layingOut;
     private List<GlyphRun> _glyphs = new();
-    private PerFace<int> _plannedRows = new(0, 0);
+    private int _plannedRows;
     private int _firstRuns;
     private int _nextRun;
 
@@ -72,14 +72,13 @@ internal sealed class TextSystem : IDisposable
     {
         _layingOut?.GetAwaiter().GetResult();
         _layingOut = null;
-        int width = AtlasSizeFor(Scale);
-        foreach (TextFont face in (ReadOnlySpan<TextFont>)[TextFont.Rounded, TextFont.Reading])
+        if (_fonts.Rounded.Atlases.Count == 0 && _fonts.Reading.Atlases.Count == 0)
         {
-            FontSystem fonts = _fonts.Of(face);
-            if (fonts.Atlases.Count == 0)
-            {
-                fonts.SetFontAtlas(new FontAtlas(width, AtlasPlan.FirstHeight(width, _plannedRows.Of(face)), 256, null));
-            }
+            // One first atlas for both faces (see AtlasPlan); a face whose glyphs overflow it goes on to pages of its own.
+            int width = AtlasSizeFor(Scale);
+            var shared = new FontAtlas(width, AtlasPlan.FirstHeight(width, _plannedRows), 256, null);
+            _fonts.Rounded.SetFontAtlas(shared);
+            _fonts.Reading.SetFontAtlas(shared);
         }
 
         GlyphWarmer.Rasterise(_glyphs, 0, _firstRuns, device);
@@ -101,7 +100,7 @@ internal sealed class TextSystem : IDisposable
         }
     }
 
-    /// <summary>The face's glyph atlases for the bench log: "glyph-atlas FACE WIDTHxHEIGHT PAGES", the first atlas's size and how many there are.</summary>
+    /// <summary>The face's glyph atlases for the bench log: "glyph-atlas FACE WIDTHxHEIGHT PAGES", the first atlas's size (shared by both faces) and how many the face has.</summary>
     public string AtlasSummary(TextFont face)
     {
         FontSystem fonts = _fonts.Of(face);
@@ -164,7 +163,7 @@ internal sealed class TextSystem : IDisposable
         (_glyphs, _firstRuns) = GlyphWarmer.DistinctGlyphs(cache, key => first is null || first.Contains(key with { FirstStep = 0 }), GlyphsPerFrame);
         _nextRun = 0;
         int width = AtlasSizeFor(cache.Fitter.Scale);
-        _plannedRows = new PerFace<int>(AtlasPlan.Rows(_glyphs, fonts.Rounded, sources.Rounded, width), AtlasPlan.Rows(_glyphs, fonts.Reading, sources.Reading, width));
+        _plannedRows = AtlasPlan.Rows(_glyphs, fonts, sources, width);
     }
 
     /// <summary>Once every planned glyph is in its atlas, the bitmaps made ahead are dropped.</summary>
