@@ -15,7 +15,7 @@ internal sealed class WindowParts : IDisposable
         Controls = controls;
         session.Sprites.Attach(new DeviceTextures(device));
         session.Sprites.FinishFirst();
-        Surface = new SpriteBatchSurface(device, session.Sprites);
+        Surface = new SpriteBatchSurface(device, session.Sprites, session.Text);
         Painter = new ScreenPainter(session.Text.Cache, buttons, effects);
     }
 

@@ -15,29 +15,26 @@ namespace TangoQuest.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
 {
-    private const int CircleSize = 128;
-
-    // Flat fills take the circle's solid middle, so a rounded fill's corners and sides share one texture and one draw call.
-    private static readonly Rectangle Solid = new((CircleSize / 2) - 4, (CircleSize / 2) - 4, 8, 8);
+    private const int CircleHalf = ShapeCell.CircleSize / 2;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly QuadQueue _queue;
     private readonly SpriteStore<Texture2D> _sprites;
-    private readonly Texture2D _circle;
+    private readonly TextSystem _text;
     private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private Letterbox _box;
     private Rectangle _scissor;
     private bool _begun;
     private DrawTransform _transform = DrawTransform.Identity;
 
-    public SpriteBatchSurface(GraphicsDevice device, SpriteStore<Texture2D> sprites)
+    public SpriteBatchSurface(GraphicsDevice device, SpriteStore<Texture2D> sprites, TextSystem text)
     {
         _device = device;
         _sprites = sprites;
+        _text = text;
         _batch = new SpriteBatch(device);
         _queue = new QuadQueue(_batch);
-        _circle = MakeCircle(device);
     }
 
     public void Begin(Letterbox box)
@@ -91,20 +88,23 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         float width = rect.Width * Scale;
         float height = rect.Height * Scale;
         float radius = Math.Min(cornerRadius * Scale, Math.Min(width, height) / 2);
+        // Flat fills take the circle's solid middle, so a rounded fill's corners and sides share one texture with the texts.
+        ShapeCell shapes = _text.Shapes;
+        Rectangle solid = shapes.Part(CircleHalf - 4, CircleHalf - 4, 8, 8);
         if (radius < 1)
         {
-            Quad(_circle, Solid, x, y, width, height, fill);
+            Quad(shapes.Texture, solid, x, y, width, height, fill);
             return;
         }
 
-        const int Half = CircleSize / 2;
-        Quad(_circle, new Rectangle(0, 0, Half, Half), x, y, radius, radius, fill);
-        Quad(_circle, new Rectangle(Half, 0, Half, Half), x + width - radius, y, radius, radius, fill);
-        Quad(_circle, new Rectangle(0, Half, Half, Half), x, y + height - radius, radius, radius, fill);
-        Quad(_circle, new Rectangle(Half, Half, Half, Half), x + width - radius, y + height - radius, radius, radius, fill);
-        Quad(_circle, Solid, x + radius, y, width - (2 * radius), height, fill);
-        Quad(_circle, Solid, x, y + radius, radius, height - (2 * radius), fill);
-        Quad(_circle, Solid, x + width - radius, y + radius, radius, height - (2 * radius), fill);
+        const int Half = CircleHalf;
+        Quad(shapes.Texture, shapes.Part(0, 0, Half, Half), x, y, radius, radius, fill);
+        Quad(shapes.Texture, shapes.Part(Half, 0, Half, Half), x + width - radius, y, radius, radius, fill);
+        Quad(shapes.Texture, shapes.Part(0, Half, Half, Half), x, y + height - radius, radius, radius, fill);
+        Quad(shapes.Texture, shapes.Part(Half, Half, Half, Half), x + width - radius, y + height - radius, radius, radius, fill);
+        Quad(shapes.Texture, solid, x + radius, y, width - (2 * radius), height, fill);
+        Quad(shapes.Texture, solid, x, y + radius, radius, height - (2 * radius), fill);
+        Quad(shapes.Texture, solid, x + width - radius, y + radius, radius, height - (2 * radius), fill);
     }
 
     public void DrawSprite(string spriteName, UiRect rect, UiColor tint, bool preserveAspect)
@@ -189,7 +189,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        _circle.Dispose();
         _scissored.Dispose();
     }
 
@@ -203,27 +202,6 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     {
         int a = color.A;
         return new Color((color.R * a) / 255, (color.G * a) / 255, (color.B * a) / 255, a);
-    }
-
-    private static Texture2D MakeCircle(GraphicsDevice device)
-    {
-        var pixels = new Color[CircleSize * CircleSize];
-        float centre = CircleSize / 2f;
-        for (int y = 0; y < CircleSize; y++)
-        {
-            for (int x = 0; x < CircleSize; x++)
-            {
-                float dx = x + 0.5f - centre;
-                float dy = y + 0.5f - centre;
-                float coverage = Math.Clamp(centre - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0, 1);
-                byte value = (byte)(coverage * 255);
-                pixels[(y * CircleSize) + x] = new Color(value, value, value, value);
-            }
-        }
-
-        var texture = new Texture2D(device, CircleSize, CircleSize);
-        texture.SetData(pixels);
-        return texture;
     }
 
     private void BeginBatch()

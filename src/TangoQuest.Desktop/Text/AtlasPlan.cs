@@ -10,8 +10,9 @@ namespace TangoQuest.Desktop.Text;
 /// order the warm-up will draw them and with the atlas's own packer, so the first atlas can be made
 /// exactly that tall, taller than wide if need be. Square atlases held 1280 rows for 1018 used at
 /// 540x960, and at 720x1280 the rounded face's 1021 rows overflowed into a second 1024x1024 page.
-/// Both faces share the first atlas: a list row that sets a word beside its meaning then draws
-/// from one texture, and under software GL every texture switch is a draw call of its own.
+/// Both faces share the first atlas, with the shapes fills are cut from (<see cref="ShapeCell"/>):
+/// a list row that sets a word beside its meaning on a rounded panel then draws from one texture,
+/// and under software GL every texture switch is a draw call of its own.
 /// </summary>
 internal static class AtlasPlan
 {
@@ -21,7 +22,7 @@ internal static class AtlasPlan
     /// <summary>The first atlas's height at most: a texture size every GL of our era takes (the widest atlas is square).</summary>
     private const int MostRows = 4096;
 
-    /// <summary>Packs the glyphs of both faces among <paramref name="glyphs"/> as their shared atlas will.</summary>
+    /// <summary>Packs the shapes' cell and the glyphs of both faces among <paramref name="glyphs"/> as their shared atlas will.</summary>
     /// <param name="glyphs">The warm-up's runs of characters, in the order it draws them.</param>
     /// <param name="systems">Each face's font system: only their fonts' glyphs are packed.</param>
     /// <param name="sources">Each system's one font.</param>
@@ -33,8 +34,16 @@ internal static class AtlasPlan
         ArgumentNullException.ThrowIfNull(systems);
         ArgumentNullException.ThrowIfNull(sources);
         var packer = new FontAtlas(width, Tallest(width), 256, null);
+        // The shapes' cell goes in first, as the warm-up puts it there before any glyph.
+        int cellX = 0;
+        int cellY = 0;
+        if (!packer.AddRect(ShapeCell.CellSize, ShapeCell.CellSize, ref cellX, ref cellY))
+        {
+            return int.MaxValue;
+        }
+
         var packed = new HashSet<(SpriteFontBase Font, int Codepoint)>();
-        int rows = 0;
+        int rows = cellY + ShapeCell.CellSize;
         foreach ((SpriteFontBase font, string characters) in glyphs)
         {
             if (font is not DynamicSpriteFont dynamic || FaceOf(dynamic.FontSystem, systems) is not TextFont face)

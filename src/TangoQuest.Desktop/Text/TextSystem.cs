@@ -50,6 +50,9 @@ internal sealed class TextSystem : IDisposable
 
     public TextLayoutCache Cache { get; }
 
+    /// <summary>The shapes fills are cut from, in the first atlas; made by <see cref="Warm"/>, again at each change of scale.</summary>
+    public ShapeCell Shapes { get; private set; }
+
     public float Scale => Cache.Fitter.Scale;
 
     /// <summary>
@@ -74,9 +77,17 @@ internal sealed class TextSystem : IDisposable
         _layingOut = null;
         if (_fonts.Rounded.Atlases.Count == 0 && _fonts.Reading.Atlases.Count == 0)
         {
-            // One first atlas for both faces (see AtlasPlan); a face whose glyphs overflow it goes on to pages of its own.
+            // One first atlas for both faces and the shapes (see AtlasPlan); a face whose glyphs
+            // overflow it goes on to pages of its own. Its texture is made here, as the font system
+            // would make it, so the shapes' cell can go in before the first glyph.
             int width = AtlasSizeFor(Scale);
-            var shared = new FontAtlas(width, AtlasPlan.FirstHeight(width, _plannedRows), 256, null);
+            int height = AtlasPlan.FirstHeight(width, _plannedRows);
+            var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+            var shared = new FontAtlas(width, height, 256, texture);
+            int x = 0;
+            int y = 0;
+            shared.AddRect(ShapeCell.CellSize, ShapeCell.CellSize, ref x, ref y);
+            Shapes = ShapeCell.Write(texture, x, y);
             _fonts.Rounded.SetFontAtlas(shared);
             _fonts.Reading.SetFontAtlas(shared);
         }
