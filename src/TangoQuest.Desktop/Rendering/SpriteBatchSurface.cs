@@ -22,6 +22,8 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
     private readonly QuadQueue _queue;
     private readonly SpriteStore<Texture2D> _sprites;
     private readonly TextSystem _text;
+    private readonly GlyphQuadStore _glyphQuads;
+    private Vector2[] _origins = new Vector2[8];
     private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private Letterbox _box;
     private Rectangle _scissor;
@@ -35,6 +37,7 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         _text = text;
         _batch = new SpriteBatch(device);
         _queue = new QuadQueue(_batch);
+        _glyphQuads = new GlyphQuadStore(_queue);
     }
 
     public void Begin(Letterbox box)
@@ -159,6 +162,22 @@ internal sealed class SpriteBatchSurface : IDrawSurface, IDisposable
         var scale = new Vector2(stretch, stretch);
         TextLine[] lines = layout.Lines;
         bool whole = _transform.IsIdentity;
+        if (whole && stretch == 1)
+        {
+            if (_origins.Length < lines.Length)
+            {
+                _origins = new Vector2[lines.Length];
+            }
+
+            for (int i = 0; i < lines.Length; i++)
+            {
+                _origins[i] = new Vector2(MathF.Round(ScreenX(x + lines[i].X)), MathF.Round(ScreenY(y + lines[i].Y)));
+            }
+
+            _glyphQuads.Draw(layout, _origins.AsSpan(0, lines.Length), fill, _text.Cache.Entries);
+            return;
+        }
+
         for (int i = 0; i < lines.Length; i++)
         {
             float left = ScreenX(x + lines[i].X);

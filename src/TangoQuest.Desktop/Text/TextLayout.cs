@@ -35,6 +35,12 @@ internal sealed class TextLayout
     /// <summary>False when even the smallest size overflowed the box.</summary>
     public bool Fits { get; }
 
+    /// <summary>The renderer's mark (main thread): its store of glyph quads keeps this layout's lines from this line on.</summary>
+    public int FirstQuadLine { get; set; }
+
+    /// <summary>The renderer's mark (main thread): the store's epoch when it kept the lines; 0, never one of its epochs, until then.</summary>
+    public int QuadEpoch { get; set; }
+
     /// <summary>The font size in virtual pixels.</summary>
     public float VirtualSize => PixelSize / Scale;
 
