@@ -11,7 +11,7 @@
 # the runs with its spread and the target; per-run figures stay in $OUT/*.figures.
 #
 # Usage: bench/window/measure.sh [RUNS]
-#   environment: FRAMES, WARMUP, QUIZ_FRAMES, CPU_SECONDS, OUT, VARIANTS, SCENARIOS
+#   environment: FRAMES, WARMUP, QUIZ_FRAMES, CPU_SECONDS, SETTLE_SECONDS, OUT, VARIANTS, SCENARIOS
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -20,6 +20,7 @@ FRAMES=${FRAMES:-900}            # frames of the title and quiz runs, and the ba
 WARMUP=${WARMUP:-120}            # frames after a screen appears that are not steady yet
 QUIZ_FRAMES=${QUIZ_FRAMES:-480}  # the quiz's steady frames: the last ones of its run, well after the interstitial
 CPU_SECONDS=${CPU_SECONDS:-5}    # how long the CPU of a still screen is sampled
+SETTLE_SECONDS=${SETTLE_SECONDS:-2}  # the pause before each launch
 OUT=${OUT:-/tmp/tangoquest-window-bench}
 VARIANTS=${VARIANTS:-"jit r2r"}
 SCENARIOS=${SCENARIOS:-"title quiz game"}
@@ -88,6 +89,9 @@ sample_cpu() { # pid label
 run_one() {
   local name=$1 scenario=$2; shift 2
   local start window="" mapped_ms="" hwm=0 value
+  # Launched straight after the last program ended, the title started 20-30% slower from the
+  # runtime's own start on (before any code of its own ran); a pause lets the machine settle.
+  sleep "$SETTLE_SECONDS"
   start=$(now_ms)
   "$@" >"$OUT/$name.stdout" 2>"$OUT/$name.stderr" &
   pid=$!
