@@ -41,9 +41,6 @@ internal sealed class GlyphQuadStore : IFontStashRenderer
         _queue = queue;
     }
 
-    /// <summary>Glyph quads the arrays hold at most, for the bench log.</summary>
-    public int Capacity => _quadsOf.Length;
-
     GraphicsDevice IFontStashRenderer.GraphicsDevice => _queue.GraphicsDevice;
 
     /// <summary>
