@@ -77,9 +77,8 @@ internal sealed class GlyphQuadStore : IFontStashRenderer
             return;
         }
 
-        bool keep = _lines + lines.Length <= _lineStart.Length;
         int firstQuad = _quads;
-        _missed = !keep;
+        _missed = _lines + lines.Length > _lineStart.Length;
         for (int i = 0; i < lines.Length; i++)
         {
             _origin = origins[i];

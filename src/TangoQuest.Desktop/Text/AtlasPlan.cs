@@ -51,9 +51,8 @@ internal static class AtlasPlan
                 continue;
             }
 
-            FontSystem system = systems.Of(face);
+            FontSystem system = dynamic.FontSystem;
             PrerasterisedFontSource source = sources.Of(face);
-
             float size = font.FontSize * system.FontResolutionFactor;
             foreach (char character in characters)
             {

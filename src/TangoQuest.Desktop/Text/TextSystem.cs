@@ -57,7 +57,7 @@ internal sealed class TextSystem : IDisposable
 
     /// <summary>
     /// Glyph atlas width for a scale, and the side of a later page. The first atlas is as tall as
-    /// its planned glyphs need (<see cref="AtlasPlan"/>): at 540x960 the rounded face's fill 739 rows, at 720x1280 1021.
+    /// its planned glyphs need (<see cref="AtlasPlan"/>): at 540x960 both faces' fill 1008 rows with the spare ones, at 720x1280 1624.
     /// </summary>
     public static int AtlasSizeFor(float scale) => scale <= 1f ? 1024 : scale <= 2.4f ? 2048 : 4096;
 
