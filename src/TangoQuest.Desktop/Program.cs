@@ -3,6 +3,7 @@ using TangoQuest.Desktop.CommandLine;
 using TangoQuest.Desktop.Hosting;
 using TangoQuest.Desktop.Loading;
 using TangoQuest.Desktop.Logging;
+using TangoQuest.Desktop.Storage;
 
 namespace TangoQuest.Desktop;
 
@@ -12,8 +13,6 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        // The files the game reads need nothing from the command line, so their checks begin before it is read.
-        StartReads reads = StartChecks.Read(AssetPaths.BesideExecutable, GameSetup.SceneFolder);
         LaunchOptions options;
         try
         {
@@ -30,6 +29,9 @@ internal static class Program
             Console.Out.Write(HelpText.Build());
             return 0;
         }
+
+        StartupCompileProfile.Begin(StorageFolders.Resolve(options.DataDir).Data);
+        StartReads reads = StartChecks.Read(AssetPaths.BesideExecutable, GameSetup.SceneFolder);
 
         return GameHost.Run(options, reads, DeferredConsoleWriter.Output, DeferredConsoleWriter.Error);
     }

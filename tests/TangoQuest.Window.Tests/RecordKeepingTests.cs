@@ -34,8 +34,17 @@ public sealed class RecordKeepingTests : IDisposable
         Assert.Equal((1, 1, asked.Count), (first.GamesPlayed, first.BestStage, first.QuestionsAsked));
         Assert.Equal((asked.Count, 4, presses - 4), (first.Seen, first.Right, first.Wrong));
         Assert.All(asked, meaning => Assert.Contains(meaning, first.Meanings));
+        // Beside it, the runtime's list of what that launch compiled, which the next compiles ahead.
+        string compiled = Path.Combine(folder, "startup.jitprofile");
+        Assert.True(File.Exists(compiled), "no list of compiled methods beside the record");
 
-        // The second is pointed at the same folder by --data-dir, and adds to what it reads.
+        // The second is pointed at the same folder by --data-dir, and adds to what it reads; a list cut
+        // short (a write that met a full disk) costs it only the head start.
+        using (FileStream list = File.Open(compiled, FileMode.Open))
+        {
+            list.SetLength(list.Length / 2);
+        }
+
         (int morePresses, List<string> moreAsked) = PlayAndStop(display, "second", 2, [], "--data-dir", folder);
         Record second = Record.Read(saved);
         Assert.Equal((2, asked.Count + moreAsked.Count), (second.GamesPlayed, second.QuestionsAsked));
