@@ -11,7 +11,7 @@
 # the runs with its spread and the target; per-run figures stay in $OUT/*.figures.
 #
 # Usage: bench/window/measure.sh [RUNS]
-#   environment: FRAMES, WARMUP, QUIZ_FRAMES, CPU_SECONDS, SETTLE_SECONDS, OUT, VARIANTS, SCENARIOS
+#   environment: FRAMES, WARMUP, QUIZ_FRAMES, CPU_SECONDS, SETTLE_SECONDS, STARTS, OUT, VARIANTS, SCENARIOS
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -21,6 +21,7 @@ WARMUP=${WARMUP:-120}            # frames after a screen appears that are not st
 QUIZ_FRAMES=${QUIZ_FRAMES:-480}  # the quiz's steady frames: the last ones of its run, well after the interstitial
 CPU_SECONDS=${CPU_SECONDS:-5}    # how long the CPU of a still screen is sampled
 SETTLE_SECONDS=${SETTLE_SECONDS:-2}  # the pause before each launch
+STARTS=${STARTS:-2}              # short launches of the baseline a run besides its long one, for the pooled first frame
 OUT=${OUT:-/tmp/tangoquest-window-bench}
 VARIANTS=${VARIANTS:-"jit r2r"}
 SCENARIOS=${SCENARIOS:-"title quiz game"}
@@ -111,6 +112,9 @@ run_one() {
   wait 2>/dev/null || true
   { echo "mapped_ms ${mapped_ms:-NA}"; echo "hwm_kb $hwm"; } >>"$OUT/$name.figures"
 }
+
+# A launch that is only timed to its first frame.
+drive_none() { :; }
 
 # The bare window scrolls by itself; its CPU is sampled once it has settled.
 drive_idle() {
@@ -281,6 +285,10 @@ for variant in $VARIANTS; do
     done
     name="$variant-baseline-$run"
     run_one "$name" idle "$base" --frames "$baseline_frames" --bench-log "$OUT/$name.bench"
+    for start in $(seq 1 "$STARTS"); do
+      name="$variant-start-$run-$start"
+      run_one "$name" none "$base" --frames 60 --bench-log "$OUT/$name.bench"
+    done
   done
 done
 
@@ -397,6 +405,19 @@ spread() { # scale (divide by) decimals
     m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2
     if (NR == 1) printf "%.*f\n", d, m; else printf "%.*f [%.*f-%.*f]\n", d, m, d, v[1], d, v[NR] }'
 }
+# Every launch's first frame of a variant, one a line: the game's (every scenario starts the same
+# way, to the title) or the baseline's (its long runs and its short starts).
+first_frames() { # variant game|baseline
+  local file
+  if [ "$2" = game ]; then
+    for s in $SCENARIOS; do for file in "$OUT/$1-$s"-*.bench; do [ -e "$file" ] && awk '$1 == "first-frame-ms" { print $2 }' "$file"; done; done
+  else
+    for file in "$OUT/$1-baseline"-*.bench "$OUT/$1-start"-*.bench; do [ -e "$file" ] && awk '$1 == "first-frame-ms" { print $2 }' "$file"; done
+  fi
+  return 0
+}
+median_of() { sort -g | awk '{ v[NR] = $1 } END { if (NR) print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
 row() { printf '| %-60s | %-20s | %-24s | %-18s | %-7s |\n' "$@"; }
 
 report() { # variant
@@ -417,6 +438,10 @@ report() { # variant
     row "$s: peak RSS VmHWM, MB (outside)" "$(values "$v" baseline hwm_kb | spread 1024 1)" "$(values "$v" "$s" hwm_kb | spread 1024 1)" "$(values "$v" "$s" hwm_kb baseline hwm_kb | spread 1 2)" "<= 1.3"
     row "$s: window mapped, ms (outside)" "$(values "$v" baseline mapped_ms | spread 1 0)" "$(values "$v" "$s" mapped_ms | spread 1 0)" "$(values "$v" "$s" mapped_ms baseline mapped_ms | spread 1 2)" ""
   done
+  local game_first base_first
+  game_first=$(first_frames "$v" game | median_of); base_first=$(first_frames "$v" baseline | median_of)
+  row "first frame, every launch pooled, ms ($(first_frames "$v" game | wc -l) / $(first_frames "$v" baseline | wc -l))" "$(first_frames "$v" baseline | spread 1 1)" "$(first_frames "$v" game | spread 1 1)" \
+    "$(awk -v a="$game_first" -v b="$base_first" 'BEGIN { if (a != "" && b > 0) printf "%.2f", a / b; else print "NA" }')" "<= 1.2"
   if [[ " $SCENARIOS " == *" game "* ]]; then
     row "game: longest frame after the first, ms" "$(values "$v" baseline max_us | spread 1000 1)" "$(values "$v" game max_us | spread 1000 1)" "$(values "$v" game max_us baseline max_us | spread 1 2)" "<= 3"
     keys=$(for run in $(seq 1 "$RUNS"); do awk '$1 ~ /^(scene|stage)\./ { print $1 }' "$OUT/$v-game-$run.figures" 2>/dev/null; done | sort -t. -k1,1r -k2,2n -u)
