@@ -30,6 +30,8 @@ internal static class Program
             return 0;
         }
 
+        // The list of methods to compile ahead lives in the record's folder, which the command line may
+        // name; it is begun before anything else runs, so that it covers the start's checks as well.
         StartupCompileProfile.Begin(StorageFolders.Resolve(options.DataDir).Data);
         StartReads reads = StartChecks.Read(AssetPaths.BesideExecutable, GameSetup.SceneFolder);
 

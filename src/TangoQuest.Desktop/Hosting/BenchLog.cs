@@ -47,7 +47,7 @@ internal sealed class BenchLog
     private bool _interstitialVisible;
 
     /// <param name="path">Where the record is written at exit.</param>
-    /// <param name="spans">The start's spans noted so far (the checks begun before the command line was read), to go on with.</param>
+    /// <param name="spans">The start's spans noted so far (the checks begun before the bench log was made), to go on with.</param>
     public BenchLog(string path, StartSpans? spans = null)
     {
         _path = path;

@@ -20,7 +20,7 @@ internal static class GameHost
     public const int WriteFailedExitCode = 1;
 
     /// <param name="options">The command line.</param>
-    /// <param name="reads">The checks begun before the command line was read (<see cref="StartChecks.Read"/>).</param>
+    /// <param name="reads">The checks begun first (<see cref="StartChecks.Read"/>).</param>
     /// <param name="console">Standard output, for the log.</param>
     /// <param name="errors">Standard error.</param>
     public static int Run(LaunchOptions options, StartReads reads, TextWriter console, TextWriter errors)

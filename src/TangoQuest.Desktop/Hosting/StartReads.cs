@@ -7,7 +7,7 @@ using TangoQuest.Engine.Scenes;
 namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
-/// The start's checks that need nothing from the command line, begun before it is read: the scene
+/// The start's checks that need nothing from the command line, begun first, as soon as it is read: the scene
 /// list, the fonts, the sounds, the voice's manifest and, once the list names them, the sprite files.
 /// </summary>
 /// <param name="Paths">Where the files are.</param>

@@ -7,8 +7,8 @@ namespace TangoQuest.Desktop.Hosting;
 
 /// <summary>
 /// The start's checks, each timed from its start to its end with what its thread compiled meanwhile,
-/// for the bench log. Kept from the very start, before the command line says whether there is a
-/// bench log; a dozen entries, so it costs a run without one nothing to speak of.
+/// for the bench log. Kept from the first check on, before the bench log is made or known to be
+/// wanted; a dozen entries, so it costs a run without one nothing to speak of.
 /// </summary>
 internal sealed class StartSpans
 {
