@@ -416,8 +416,6 @@ first_frames() { # variant game|baseline
   fi
   return 0
 }
-median_of() { sort -g | awk '{ v[NR] = $1 } END { if (NR) print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-
 row() { printf '| %-60s | %-20s | %-24s | %-18s | %-7s |\n' "$@"; }
 
 report() { # variant
@@ -438,10 +436,12 @@ report() { # variant
     row "$s: peak RSS VmHWM, MB (outside)" "$(values "$v" baseline hwm_kb | spread 1024 1)" "$(values "$v" "$s" hwm_kb | spread 1024 1)" "$(values "$v" "$s" hwm_kb baseline hwm_kb | spread 1 2)" "<= 1.3"
     row "$s: window mapped, ms (outside)" "$(values "$v" baseline mapped_ms | spread 1 0)" "$(values "$v" "$s" mapped_ms | spread 1 0)" "$(values "$v" "$s" mapped_ms baseline mapped_ms | spread 1 2)" ""
   done
-  local game_first base_first
-  game_first=$(first_frames "$v" game | median_of); base_first=$(first_frames "$v" baseline | median_of)
-  row "first frame, every launch pooled, ms ($(first_frames "$v" game | wc -l) / $(first_frames "$v" baseline | wc -l))" "$(first_frames "$v" baseline | spread 1 1)" "$(first_frames "$v" game | spread 1 1)" \
-    "$(awk -v a="$game_first" -v b="$base_first" 'BEGIN { if (a != "" && b > 0) printf "%.2f", a / b; else print "NA" }')" "<= 1.2"
+  local game_first base_first game_median base_median
+  game_first=$(first_frames "$v" game); base_first=$(first_frames "$v" baseline)
+  game_median=$(printf '%s' "$game_first" | spread 1 3 | cut -d' ' -f1); base_median=$(printf '%s' "$base_first" | spread 1 3 | cut -d' ' -f1)
+  row "first frame, every launch pooled, ms ($(printf '%s' "$game_first" | grep -c .) / $(printf '%s' "$base_first" | grep -c .))" \
+    "$(printf '%s' "$base_first" | spread 1 1)" "$(printf '%s' "$game_first" | spread 1 1)" \
+    "$(awk -v a="$game_median" -v b="$base_median" 'BEGIN { if (a != "NA" && b != "NA" && b > 0) printf "%.2f", a / b; else print "NA" }')" "<= 1.2"
   if [[ " $SCENARIOS " == *" game "* ]]; then
     row "game: longest frame after the first, ms" "$(values "$v" baseline max_us | spread 1000 1)" "$(values "$v" game max_us | spread 1000 1)" "$(values "$v" game max_us baseline max_us | spread 1 2)" "<= 3"
     keys=$(for run in $(seq 1 "$RUNS"); do awk '$1 ~ /^(scene|stage)\./ { print $1 }' "$OUT/$v-game-$run.figures" 2>/dev/null; done | sort -t. -k1,1r -k2,2n -u)
